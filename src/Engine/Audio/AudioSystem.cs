@@ -1,0 +1,10 @@
+namespace Engine.Audio;
+
+/// <summary>Audio sources and the backend that plays them (silent when there is no device).</summary>
+public sealed class AudioSystem : IDisposable
+{
+    readonly EngineRuntime _rt;
+    internal AudioSystem(EngineRuntime rt) { _rt = rt; }
+    internal void Tick() { }
+    public void Dispose() { }
+}

@@ -1,0 +1,49 @@
+namespace Engine;
+
+/// <summary>Loads scenes by name from content/scenes; a load requested during a frame happens at its end.</summary>
+public sealed class SceneManager
+{
+    readonly EngineRuntime _rt;
+    string? _pending;
+
+    internal SceneManager(EngineRuntime rt) { _rt = rt; }
+
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Raised after a scene's objects were created and awoken.</summary>
+    public event Action<string>? SceneLoaded;
+
+    /// <summary>Asks for a scene switch at the end of this frame.</summary>
+    public void LoadScene(string name) => _pending = name;
+
+    public bool HasPending => _pending != null;
+
+    /// <summary>Switches now: unloads all but kept objects, builds and awakes the new scene. A missing or damaged scene file logs, returns false and leaves the current scene as it was.</summary>
+    public bool LoadSceneNow(string name)
+    {
+        _pending = null;
+        var data = _rt.Assets.LoadSceneData(name);
+        if (data == null) return false;
+        _rt.UnloadSceneObjects();
+        _rt.Tweens.OnSceneUnloaded();
+        ActiveSceneName = name;
+        SceneBuilder.Build(_rt, data, parent: null);
+        SceneLoaded?.Invoke(name);
+        return true;
+    }
+
+    internal void ProcessPending()
+    {
+        if (_pending == null) return;
+        var n = _pending;
+        _pending = null;
+        if (!LoadSceneNow(n)) Log.Error($"scene '{n}' could not be loaded; staying in '{ActiveSceneName}'");
+    }
+}
+
+/// <summary>Static facade in the usual engine idiom.</summary>
+public static class Scenes
+{
+    public static void LoadScene(string name) => EngineRuntime.Current?.Scenes.LoadScene(name);
+    public static string ActiveSceneName => EngineRuntime.Current?.Scenes.ActiveSceneName ?? "";
+}
