@@ -44,9 +44,9 @@ public abstract class Behaviour : Component
     protected internal virtual void OnMouseExit() { }
 
     // Trigger overlaps between 2D colliders, after each physics step.
-    protected internal virtual void OnTriggerEnter2D(Physics2D.Collider2D other) { }
-    protected internal virtual void OnTriggerStay2D(Physics2D.Collider2D other) { }
-    protected internal virtual void OnTriggerExit2D(Physics2D.Collider2D other) { }
+    protected internal virtual void OnTriggerEnter2D(Physics.Collider2D other) { }
+    protected internal virtual void OnTriggerStay2D(Physics.Collider2D other) { }
+    protected internal virtual void OnTriggerExit2D(Physics.Collider2D other) { }
 
     EngineRuntime Runtime => gameObject.runtime ?? throw new InvalidOperationException("object is not in a running scene");
 

@@ -24,7 +24,7 @@ public sealed class EngineRuntime : IDisposable
     public Scheduler Scheduler { get; }
     public Assets.AssetStore Assets { get; }
     public SceneManager Scenes { get; }
-    public Physics2D.PhysicsWorld2D Physics2D { get; }
+    public Physics.PhysicsWorld2D Physics2D { get; }
     public Rendering.RenderSystem Rendering { get; }
     public Tweening.TweenSystem Tweens { get; }
     public UI.UISystem UI { get; }
@@ -51,7 +51,7 @@ public sealed class EngineRuntime : IDisposable
         Scheduler = new Scheduler(this);
         Assets = new Assets.AssetStore(contentRoot, decoders);
         Scenes = new SceneManager(this);
-        Physics2D = new Physics2D.PhysicsWorld2D(this);
+        Physics2D = new Physics.PhysicsWorld2D(this);
         Rendering = new Rendering.RenderSystem(this);
         Tweens = new Tweening.TweenSystem(this);
         UI = new UI.UISystem(this);

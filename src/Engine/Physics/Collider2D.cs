@@ -1,4 +1,4 @@
-namespace Engine.Physics2D;
+namespace Engine.Physics;
 
 /// <summary>Base of the 2D outlines used for ray, point and trigger queries.</summary>
 public abstract class Collider2D : Behaviour

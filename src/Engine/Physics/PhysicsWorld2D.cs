@@ -1,4 +1,4 @@
-namespace Engine.Physics2D;
+namespace Engine.Physics;
 
 /// <summary>2D collider queries and trigger overlaps.</summary>
 public sealed class PhysicsWorld2D
