@@ -60,9 +60,11 @@ public sealed class AssetStore
     {
         lock (_gate)
         {
+            // Looked up by the path as written first, so a repeated load allocates nothing.
+            if (_cache.TryGetValue((type, path), out var hit)) return hit;
             var norm = Normalize(path);
             var key = (type, norm ?? path);
-            if (_cache.TryGetValue(key, out var cached)) return cached;
+            if (_cache.TryGetValue(key, out var cached)) { _cache[(type, path)] = cached; return cached; }
             Asset? a = null;
             if (norm == null) Log.Error($"asset path '{path}' is not inside the content folder");
             else if (!IsLoadable(type)) Log.Error($"asset '{norm}': cannot load assets of type {type.Name}");
@@ -77,6 +79,7 @@ public sealed class AssetStore
                 }
             }
             _cache[key] = a;
+            _cache[(type, path)] = a;
             return a;
         }
     }

@@ -26,7 +26,8 @@ public static class ComponentTypes
             if (BySimple.TryGetValue(name, out var list))
             {
                 if (list.Count == 1) return list[0];
-                error = $"component type '{name}' is ambiguous: {list[0].FullName} or {list[1].FullName}";
+                var (a, b) = string.CompareOrdinal(list[0].FullName, list[1].FullName) < 0 ? (list[0], list[1]) : (list[1], list[0]);
+                error = $"component type '{name}' is ambiguous: {a.FullName} or {b.FullName}";
                 return null;
             }
         }

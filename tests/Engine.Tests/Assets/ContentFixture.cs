@@ -3,7 +3,7 @@ using System.Text;
 namespace Engine.Tests.Assets;
 
 /// <summary>A throwaway content folder plus a log capture, for load tests.</summary>
-public sealed class ContentFixture : IDisposable
+internal sealed class ContentFixture : IDisposable
 {
     public string Root { get; } = Path.Combine(Path.GetTempPath(), "re-content-" + Guid.NewGuid().ToString("N"));
     public List<string> Errors { get; } = new();

@@ -16,6 +16,7 @@ public class SceneLoadingTests
     [InlineData("""{ "name": "P", "children": [ { "name": "Bad", "components": [ { "type": "Probe", "mode": "Flying" } ] } ] }""", "P/Bad: Probe.mode", "not a ProbeMode")]
     [InlineData("""{ "name": "Bad", "transform": { "position": [1, "x"] } }""", "Bad: transform.position", "expected [x, y, z]")]
     [InlineData("""{ "name": "Bad", "colour": 1 }""", "Bad: colour", "unknown key")]
+    [InlineData("""{ "name": "Bad", "components": [ { "type": "Twin" }, { "type": "Engine.Tests.Assets.Left.Twin" } ] }""", "Bad", "Engine.Tests.Assets.Left.Twin or Engine.Tests.Assets.Right.Twin")]
     public void OneBadPieceLogsOneLineAndTheRestLoads(string bad, string where, string what)
     {
         using var f = new ContentFixture();
