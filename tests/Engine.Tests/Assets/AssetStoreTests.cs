@@ -25,6 +25,19 @@ public class AssetStoreTests
         Assert.Single(f.Errors);
     }
 
+    [Fact]
+    public void RepeatedLoadsAllocateNothing()
+    {
+        using var f = new ContentFixture();
+        f.Write("sound/a.wav", ContentFixture.Wav(1, 8000, 8, 8));
+        var store = f.Runtime.Assets;
+        store.LoadClip("sound\\a");
+        store.LoadClip("sound/none");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) { store.LoadClip("sound\\a"); store.LoadClip("sound/none"); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("texts/../../secret")]
