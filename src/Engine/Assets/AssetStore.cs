@@ -13,7 +13,7 @@ public sealed class AssetStore
     readonly IAssetDecoders? _decoders;
     readonly Dictionary<(Type, string), Asset?> _cache = new();
     readonly Dictionary<string, SceneData?> _scenes = new();
-    readonly HashSet<(Type, string)> _failedReads = new();
+    readonly Dictionary<(Type, string), object?> _records = new();
     readonly SpriteAtlas _atlas = new();
     readonly object _gate = new();
 
@@ -35,14 +35,6 @@ public sealed class AssetStore
         AllowTrailingCommas = true,
     };
 
-    static readonly JsonSerializerOptions RecordOptions = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     // ---------------- typed loads ----------------
 
@@ -122,26 +114,34 @@ public sealed class AssetStore
         if (data == null) return null;
         lock (_gate)
         {
-            if (_failedReads.Contains((typeof(T), data.path))) return null;
+            if (_records.TryGetValue((typeof(T), data.path), out var done)) return done as T;
         }
-        try
+        // Records go through the same field reader as scene components, so asset paths (icons,
+        // pictures) resolve through the store and every problem names the file and field.
+        var file = RelFile(typeof(DataAsset), data.path);
+        T? record = null;
+        if (data.root.ValueKind != JsonValueKind.Object)
+            Log.Error($"{file}: expected an object, got {data.root.ValueKind}");
+        else if (typeof(T).IsAbstract || typeof(T).GetConstructor(Type.EmptyTypes) == null)
+            Log.Error($"{file}: cannot read as {typeof(T).Name}: it has no parameterless constructor");
+        else
         {
-            var r = JsonSerializer.Deserialize<T>(data.json, RecordOptions);
-            if (r == null) Log.Error($"{RelFile(typeof(DataAsset), data.path)}: is null, expected a {typeof(T).Name}");
-            return r;
+            var rt = EngineRuntime.Current;
+            if (rt == null) { Log.Error($"{file}: cannot read records without an engine runtime"); return null; }
+            var ctx = new LoadingContext(rt);
+            var site = new LoadingSite(file, "$", new LoadingScope(null));
+            var obj = Activator.CreateInstance<T>();
+            foreach (var p in data.root.EnumerateObject())
+            {
+                if (p.Name == "type") continue;
+                var f = LoadingContext.FindField(typeof(T), p.Name);
+                if (f == null) { LoadingContext.Error(site, p.Name, "unknown field"); continue; }
+                if (LoadingValues.TryConvert(ctx, p.Value, f.FieldType, site, p.Name, f.GetValue(obj), out var v)) f.SetValue(obj, v);
+            }
+            record = obj;
         }
-        catch (JsonException e)
-        {
-            lock (_gate) _failedReads.Add((typeof(T), data.path));
-            Log.Error($"{RelFile(typeof(DataAsset), data.path)}: {e.Path ?? "$"}: {StripPosition(e.Message)}");
-            return null;
-        }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            lock (_gate) _failedReads.Add((typeof(T), data.path));
-            Log.Error($"{RelFile(typeof(DataAsset), data.path)}: cannot read as {typeof(T).Name}: {e.Message}");
-            return null;
-        }
+        lock (_gate) _records[(typeof(T), data.path)] = record;
+        return record;
     }
 
     // ---------------- scenes and templates ----------------

@@ -80,7 +80,7 @@ public class AssetStoreTests
         using var f = new ContentFixture();
         f.Write("data/items/key.json", """
             // the brass key
-            { "type": "Item", "ID": "key", "price": 3, "tags": ["small", "metal",], "mode": "Done", }
+            { "type": "Item", "id": "key", "price": 3, "tags": ["small", "metal",], "mode": "Done", }
             """);
         f.Write("data/items/bad.json", """{ "type": "Item", "price": "cheap" }""");
         var store = f.Runtime.Assets;
@@ -90,10 +90,11 @@ public class AssetStoreTests
         Assert.Equal(("key", 3, ProbeMode.Done), (rec.id, rec.price, rec.mode));
         Assert.Equal(new[] { "small", "metal" }, rec.tags);
 
-        Assert.Null(store.Read<ItemRecord>("data/items/bad"));
-        Assert.Null(store.Read<ItemRecord>("data/items/bad"));
+        // A bad field keeps its default; the rest of the record loads, and it is reported once.
+        Assert.Equal(0, store.Read<ItemRecord>("data/items/bad")!.price);
+        Assert.Same(store.Read<ItemRecord>("data/items/bad"), store.Read<ItemRecord>("data/items/bad"));
         var line = Assert.Single(f.Errors);
-        Assert.StartsWith("data/items/bad.json: $.price:", line);
+        Assert.StartsWith("data/items/bad.json: $: price:", line);
     }
 
     [Fact]
