@@ -95,7 +95,7 @@ public sealed class RenderSystem
             if (!r._worldBounds.Intersects2D(box)) continue;
             _visible.Add(r);
         }
-        _visible.Sort(DrawOrder.Instance);
+        _visible.Sort(DrawOrder); // a cached Comparison: sorting through an IComparer allocates a delegate per call
         var m = cam.WorldToPixelMatrix();
         for (int i = 0; i < _visible.Count; i++)
         {
@@ -106,15 +106,13 @@ public sealed class RenderSystem
         backend.EndView();
     }
 
-    sealed class DrawOrder : IComparer<Renderer>
+    static readonly Comparison<Renderer> DrawOrder = CompareDrawOrder;
+
+    static int CompareDrawOrder(Renderer a, Renderer b)
     {
-        public static readonly DrawOrder Instance = new();
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            if (a!.sortingOrder != b!.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
-            // farther (larger z) first, so nearer things land on top
-            if (a._sortZ != b._sortZ) return b._sortZ.CompareTo(a._sortZ);
-            return a._seq.CompareTo(b._seq);
-        }
+        if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+        // farther (larger z) first, so nearer things land on top
+        if (a._sortZ != b._sortZ) return b._sortZ.CompareTo(a._sortZ);
+        return a._seq.CompareTo(b._seq);
     }
 }
