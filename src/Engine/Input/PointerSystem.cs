@@ -65,6 +65,7 @@ public sealed class PointerSystem
     /// <summary>
     /// The topmost collider under a screen point: cameras from the highest depth down (enabled,
     /// drawing to the screen, viewport containing the point); the first camera that finds one wins.
+    /// A camera that clears its viewport hides what cameras below it drew, so the search stops there.
     /// </summary>
     public Collider2D? Pick(Vector2 screenPoint)
     {
@@ -77,6 +78,7 @@ public sealed class PointerSystem
             var w = cam.ScreenToWorldPoint(new Vector3(screenPoint, 0));
             var c = _rt.Physics2D.OverlapPoint(new Vector2(w.X, w.Y), cam.cullingMask);
             if (c != null) return c;
+            if (cam.clearFlags == CameraClearFlags.SolidColor) return null;
         }
         return null;
     }

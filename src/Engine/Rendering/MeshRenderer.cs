@@ -15,8 +15,8 @@ public sealed class MeshRenderer : Renderer, IHasColor
 
     public Color color
     {
-        get => material.color;
-        set => material.color = value;
+        get => material?.color ?? Color.white;
+        set { material ??= new Material(); material.color = value; }
     }
 
     public Material sharedMaterial { get => material; set => material = value; }
