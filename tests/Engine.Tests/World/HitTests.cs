@@ -176,4 +176,23 @@ public class HitTests
         }
         finally { Physics2D.queriesHitTriggers = true; }
     }
+
+    [Fact]
+    public void Clones_are_drawn_and_hit_like_their_original()
+    {
+        using var f = new WorldFixture();
+        f.Camera(size: 3.6f);
+        var sr = f.Sprite("orig", Vector3.Zero, Color.white, order: 1, px: 200);
+        var box = sr.gameObject.AddComponent<BoxCollider2D>();
+        var copy = GameObject.Instantiate(sr.gameObject);
+        copy.transform.position = new Vector3(3, 0, 0);
+        copy.GetComponent<SpriteRenderer>()!.sortingOrder = 2;
+
+        Assert.Equal(new Vector2(2, 2), copy.GetComponent<BoxCollider2D>()!.size);
+        Assert.Same(copy, Physics2D.OverlapPoint(new Vector2(3.9f, 0))?.gameObject);
+        Assert.Same(box, Physics2D.OverlapPoint(new Vector2(0.9f, 0)));
+        var b = new RecordingRenderBackend();
+        f.Rt.Rendering.Render(b);
+        Assert.Equal(2, b.QuadCount);
+    }
 }

@@ -99,4 +99,16 @@ public class TriggerTests
         f.Rt.Tick(Step);
         Assert.Equal(new[] { "a:TEnter:b" }, Recorder.Log);
     }
+
+    [Fact]
+    public void Two_triggers_make_one_pair()
+    {
+        var (f, mover, _) = Scene();
+        using var _f = f;
+        mover.GetComponent<CircleCollider2D>()!.isTrigger = true;
+        mover.transform.position = Vector3.Zero;
+        f.Rt.Tick(Step);
+        Assert.Equal(new[] { "area:TEnter:mover", "mover:TEnter:area" }, Recorder.Log);
+        Assert.Equal(1, f.Rt.Physics2D.TriggerPairCount);
+    }
 }
