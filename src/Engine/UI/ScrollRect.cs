@@ -171,7 +171,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public void OnBeginDrag(PointerEventData e)
     {
         if (e.button != PointerEventData.InputButton.Left || !isActiveAndEnabled || content == null) return;
-        _pointerStart = e.position;
+        _pointerStart = e.pressPosition; // follow the finger from where it went down, not from the threshold
         _contentStart = content.anchoredPosition;
         _dragging = true;
     }
