@@ -31,8 +31,6 @@ public class Text : Graphic
     float _lineHeight, _maxWidth;
     float _prefWidth = -1; string? _prefText; int _prefSize; Font? _prefFont; ITextMeasurer? _prefMeasurer;
 
-    public Text() { raycastTarget = false; }
-
     ITextMeasurer Measurer => gameObject.runtime?.UI.TextMeasurer ?? EstimatedTextMeasurer.Instance;
     Font? EffectiveFont => _font ?? gameObject.runtime?.UI.DefaultFont;
 

@@ -11,16 +11,18 @@ sealed class RecordingBackend : IRenderBackend
     public readonly List<(Texture2D? tex, Quad quad)> Quads = new();
     public readonly List<(string text, Vector2 pos, float size, Color color)> Texts = new();
     public readonly List<string> Calls = new();
+    /// <summary>Off for allocation checks: the call log builds strings.</summary>
+    public bool RecordCalls = true;
 
     public void Clear() { Quads.Clear(); Texts.Clear(); Calls.Clear(); }
     public void BeginFrame() { }
     public void BeginView(in RenderView view) { }
     public void EndView() { }
-    public void DrawQuad(Texture2D? texture, in Quad quad) { Quads.Add((texture, quad)); Calls.Add("quad"); }
+    public void DrawQuad(Texture2D? texture, in Quad quad) { Quads.Add((texture, quad)); if (RecordCalls) Calls.Add("quad"); }
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Color tint) { }
-    public void DrawText(Font font, string text, Vector2 position, float fontSize, Color color) { Texts.Add((text, position, fontSize, color)); Calls.Add("text:" + text); }
-    public void PushClip(Rect rect) => Calls.Add($"push {rect.x},{rect.y},{rect.width},{rect.height}");
-    public void PopClip() => Calls.Add("pop");
+    public void DrawText(Font font, string text, Vector2 position, float fontSize, Color color) { Texts.Add((text, position, fontSize, color)); if (RecordCalls) Calls.Add("text:" + text); }
+    public void PushClip(Rect rect) { if (RecordCalls) Calls.Add($"push {rect.x},{rect.y},{rect.width},{rect.height}"); }
+    public void PopClip() { if (RecordCalls) Calls.Add("pop"); }
     public void EndFrame() { }
 }
 
