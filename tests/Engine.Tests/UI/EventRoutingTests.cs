@@ -169,4 +169,25 @@ public class EventRoutingTests
         Assert.False(b.isOn);
         Assert.False(group.AnyTogglesOn());
     }
+    sealed class ClickSink : Behaviour
+    {
+        public readonly List<string> Got = new();
+        public void OnClick(GameObject go) => Got.Add(go.name);
+    }
+
+    [Fact]
+    public void Cloned_row_keeps_its_authored_binding_pointed_at_the_clone()
+    {
+        using var k = new UiKit();
+        var row = k.Rect("row", null, 0, 0, 100, 40);
+        row.gameObject.AddComponent<Image>();
+        var sink = row.gameObject.AddComponent<ClickSink>();
+        var b = row.gameObject.AddComponent<Button>();
+        b.onClick.calls.Add(new PersistentCall { target = row.gameObject, method = "OnClick", argumentKind = BindingArgument.Object, objectArgument = row.gameObject });
+        var copy = GameObject.Instantiate(row.gameObject, k.CanvasGo.transform);
+        ((RectTransform)copy.transform).anchoredPosition = new Vector2(0, 100);
+        k.Click(50, 120);
+        Assert.Empty(sink.Got);
+        Assert.Equal(new[] { "row(Clone)" }, copy.GetComponent<ClickSink>()!.Got);
+    }
 }
