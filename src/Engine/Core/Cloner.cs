@@ -16,7 +16,8 @@ internal static class Cloner
         try
         {
             copy = CopyTree(original, rt, map);
-            foreach (var kv in map)
+            var pairs = new List<KeyValuePair<object, object>>(map);
+            foreach (var kv in pairs)
                 if (kv.Key is Component src && kv.Value is Component dst && src is not Transform) CopyFields(src, dst, map);
         }
         finally { rt.SuspendActivation = wasSuspended; }
