@@ -93,6 +93,8 @@ internal sealed class CurveBinding
             int mid = (lo + hi) >> 1;
             if (ts[mid] <= time) lo = mid; else hi = mid;
         }
+        // On/off does not blend: it holds the last key, so a key "on at 0.5" switches at 0.5.
+        if (_prop == AnimatedProperty.Active) return _values[lo];
         float span = ts[hi] - ts[lo];
         float f = span > 0 ? (time - ts[lo]) / span : 1f;
         return _values[lo] + (_values[hi] - _values[lo]) * f;
