@@ -53,6 +53,13 @@ public static class Tween
         return SysOf(rect).Add(new AnchorTween(rect, to, duration));
     }
 
+    /// <summary>An audio source's volume, from wherever it is when the tween starts.</summary>
+    public static Tweener Volume(Audio.AudioSource source, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return SysOf(source).Add(new VolumeTween(source, to, duration));
+    }
+
     /// <summary>A value handed to <paramref name="onValue"/> every step; give it a target with SetTarget to tie it to an object.</summary>
     public static Tweener Value(float from, float to, float duration, Action<float> onValue) =>
         Sys.Add(new ValueTween(from, to, duration, onValue ?? throw new ArgumentNullException(nameof(onValue))));
@@ -65,7 +72,10 @@ public static class Tween
 
     public static TweenSequence Sequence() => Sys.Add(new TweenSequence());
 
-    /// <summary>Kills the tweens on a target (an object also matches the tweens on its components); returns how many.</summary>
+    /// <summary>
+    /// Kills the tweens on a target (an object also matches the tweens on its components); returns how many.
+    /// Tweens inside a sequence belong to the sequence: give the sequence a target to kill it this way.
+    /// </summary>
     public static int Kill(object target, bool complete = false) => target == null ? 0 : Sys.Kill(target, complete);
 
     public static void KillAll() => EngineRuntime.Current?.Tweens.KillAll();

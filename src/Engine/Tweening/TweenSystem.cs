@@ -24,7 +24,6 @@ public sealed class TweenSystem
 
     internal T Add<T>(T t) where T : Tweener
     {
-        t._system = this;
         _pending.Add(t);
         return t;
     }

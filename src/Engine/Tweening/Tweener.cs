@@ -7,7 +7,6 @@ namespace Engine.Tweening;
 /// </summary>
 public abstract class Tweener
 {
-    internal TweenSystem? _system;
     internal TweenSequence? _owner;
     internal float _duration;
     internal float _delay;

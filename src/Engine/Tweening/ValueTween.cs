@@ -20,6 +20,10 @@ internal sealed class ValueTween : Tweener
     public ValueTween(Color from, Color to, float duration, Action<Color> cb)
         : this(new Vector4(from.r, from.g, from.b, from.a), new Vector4(to.r, to.g, to.b, to.a), duration) => _c = cb;
 
+    // A method of a behaviour handed in as the callback dies with that behaviour.
+    internal override bool TargetAlive() =>
+        base.TargetAlive() && IsAlive(_f?.Target ?? _v2?.Target ?? _v3?.Target ?? _c?.Target);
+
     protected override void Capture() => _end = _relative ? _from + _to : _to;
 
     internal override void Render(float loopTime, int loopIndex)

@@ -215,6 +215,22 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Volume_tween_fades_the_source_and_dies_with_it()
+    {
+        var s = Source(Clip("sound/bgmusic", 10f));
+        s.volume = 0.8f;
+        s.Play();
+        Engine.Tweening.Tween.Volume(s, 0f, 1f).SetEase(Engine.Tweening.Ease.Linear);
+        w.Step(0.5f);
+        Assert.Equal(0.4f, s.volume, 4);
+        Assert.Equal(0.4f, backend.voices[0].volume, 4);
+        var fade = Engine.Tweening.Tween.Volume(s, 1f, 1f);
+        GameObject.Destroy(s.gameObject);
+        w.Step(0.1f, 2);
+        Assert.False(fade.IsActive);
+    }
+
+    [Fact]
     public void Destroying_the_source_disposes_its_voices()
     {
         var s = Source(Clip("sound/a", 2f));

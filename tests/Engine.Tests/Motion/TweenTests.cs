@@ -288,6 +288,28 @@ public class TweenTests : IDisposable
         Assert.Equal(0, w.Count(LogLevel.Error));
     }
 
+    sealed class Fader : Behaviour
+    {
+        public float seen = -1;
+        public void OnValue(float v) => seen = v;
+    }
+
+    [Fact]
+    public void Value_tween_ends_with_the_behaviour_it_calls_or_its_target()
+    {
+        var f = new GameObject("fader").AddComponent<Fader>();
+        var holder = new GameObject("holder");
+        var byMethod = Tween.Value(0f, 1f, 1f, f.OnValue);
+        var byTarget = Tween.Value(0f, 1f, 1f, _ => { }).SetTarget(holder);
+        w.Step(0.25f);
+        Assert.True(f.seen > 0);
+        GameObject.Destroy(f.gameObject);
+        GameObject.Destroy(holder);
+        w.Step(0.25f, 2);
+        Assert.False(byMethod.IsActive);
+        Assert.False(byTarget.IsActive);
+    }
+
     [Fact]
     public void Time_scale_zero_freezes_game_time_tweens_only()
     {
