@@ -230,6 +230,27 @@ public class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Yoyo_sequence_plays_back_to_its_start()
+    {
+        var t = new GameObject("y").transform;
+        int calls = 0, done = 0;
+        Tween.Sequence()
+            .Append(Tween.MoveX(t, 2, 0.5f).SetEase(Ease.Linear))
+            .AppendCallback(() => calls++)
+            .Append(Tween.MoveX(t, 4, 0.5f).SetEase(Ease.Linear))
+            .SetLoops(2, LoopType.Yoyo)
+            .OnComplete(() => done++);
+        float[] expected = { 1, 2, 3, 4, 3, 2, 1, 0 }; // every 0.25 s
+        foreach (var x in expected)
+        {
+            w.Step(0.25f);
+            Near(x, t.position.X, 1e-3f);
+        }
+        Assert.Equal(1, calls); // callbacks are not replayed backwards
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
     public void Kill_by_target_stops_only_that_target()
     {
         var a = new GameObject("a");
