@@ -83,7 +83,7 @@ public class TweenTests : IDisposable
         var tint = go.AddComponent<Tint>();
         var faded = new GameObject("f").AddComponent<Tint>();
         faded.color = new Color(1, 0, 0, 1);
-        var rect = new GameObject("ui", rect: true).transform as UI.RectTransform;
+        var rect = new GameObject("ui", rect: true).transform as Engine.UI.RectTransform;
         float fv = -1; Vector2 v2 = default; Color cv = default;
 
         Tween.Scale(go.transform, 3f, 1f).SetEase(Ease.Linear);
