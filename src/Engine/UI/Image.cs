@@ -10,7 +10,9 @@ public class Image : Graphic
     public enum FillMethod { Horizontal, Vertical }
 
     [SerializeField] Sprite? _sprite;
-    public Type type = Type.Simple;
+    /// <summary>Authored as "imageType": the component's "type" key names the component itself.</summary>
+    [SerializeField] Type _imageType = Type.Simple;
+    public Type type { get => _imageType; set => _imageType = value; }
     /// <summary>Nine-slice borders left, top, right, bottom in the sprite's authored pixels.</summary>
     public Vector4 border;
     public bool preserveAspect;
