@@ -99,8 +99,13 @@ public sealed class RenderSystem
         var m = cam.WorldToPixelMatrix();
         for (int i = 0; i < _visible.Count; i++)
         {
-            try { _visible[i].Draw(m, backend); }
-            catch (Exception e) { Log.Exception(e, $"drawing {_visible[i]}"); }
+            var r = _visible[i];
+            var clip = r._clip;
+            bool clipped = clip != null && clip.isActiveAndEnabled;
+            if (clipped) backend.PushClip(clip!.PixelRect(m));
+            try { r.Draw(m, backend); }
+            catch (Exception e) { Log.Exception(e, $"drawing {r}"); }
+            if (clipped) backend.PopClip();
         }
         _visible.Clear();
         backend.EndView();
