@@ -60,6 +60,35 @@ public class RenderTests
         Assert.Equal(0, b.ClipDepth);
     }
 
+    [Fact]
+    public void A_canvas_with_a_camera_depth_draws_between_the_cameras_around_it()
+    {
+        using var f = new WorldFixture();
+        f.Camera("room", depth: 0);
+        var closeUp = f.Camera("closeUp", depth: 5);
+        closeUp.clearFlags = CameraClearFlags.DepthOnly;
+        f.Sprite("s", Vector3.Zero, WorldFixture.Tint(1));
+        Engine.UI.Image Layer(string name, float? depth, int tint)
+        {
+            var go = new GameObject(name, true, f.Rt);
+            var canvas = go.AddComponent<Engine.UI.Canvas>();
+            if (depth != null) canvas.cameraDepth = depth.Value;
+            var img = new GameObject(name + "Img", true, f.Rt);
+            img.transform.SetParent(go.transform, false);
+            var i = img.AddComponent<Engine.UI.Image>();
+            i.color = WorldFixture.Tint(tint);
+            return i;
+        }
+        Layer("hud", null, 3);
+        Layer("dim", 1, 2);
+        var b = new RecordingRenderBackend();
+        f.Rt.Tick(1 / 60f);
+        f.Rt.Rendering.Render(b);
+
+        // room camera, the dimmer, the close-up camera, then the HUD over everything
+        Assert.Equal(new float[] { 1, 2, 1, 3 }, b.Calls.Select(c => MathF.Round(c.tint.r * 10)).ToArray());
+    }
+
     static void At(float x, float y, Vector2 p) => Assert.True(Vector2.Distance(new Vector2(x, y), p) < 0.01f, $"expected ({x}, {y}), got {p}");
 
     [Fact]
