@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     RenderTexture2D _screen;
     bool _screenReady;
     bool _inView;
+    bool _screenTouched;
     int _targetWidth, _targetHeight;
     Rect _viewRect;
     readonly Rect[] _clips = new Rect[32];
@@ -58,10 +59,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     public void BeginFrame()
     {
         EnsureScreen();
-        // A frame with no view on the screen shows black, not the last frame.
-        Raylib.BeginTextureMode(_screen);
-        Raylib.ClearBackground(RlColor.Black);
-        Raylib.EndTextureMode();
+        _screenTouched = false;
     }
 
     public void BeginView(in RenderView view)
@@ -69,6 +67,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         if (_inView) EndView();
         EnsureScreen();
         RenderTexture2D rt = view.target == null ? _screen : TargetOf(view.target);
+        if (view.target == null && !_screenTouched)
+        {
+            _screenTouched = true;
+            // Whatever the first screen view leaves uncovered must not show the previous frame.
+            if (!view.clear || !CoversScreen(view.viewport)) ClearScreen();
+        }
         _targetWidth = rt.Texture.Width;
         _targetHeight = rt.Texture.Height;
         Raylib.BeginTextureMode(rt);
@@ -100,14 +104,38 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     public void EndFrame()
     {
         if (_inView) EndView();
+        // A frame with no view on the screen shows black, not the last frame.
+        if (!_screenTouched && _screenReady) { ClearScreen(); _screenTouched = true; }
+    }
+
+    bool CoversScreen(Rect vp) => vp.width <= 0 || vp.height <= 0 || (vp.x <= 0 && vp.y <= 0 && vp.xMax >= _designWidth && vp.yMax >= _designHeight);
+
+    void ClearScreen()
+    {
+        Raylib.BeginTextureMode(_screen);
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.EndTextureMode();
     }
 
     /// <summary>Draws the last screen frame letterboxed into the window (between BeginDrawing and EndDrawing).</summary>
     public void Present(in Letterbox box)
     {
         if (!_screenReady) return;
-        Raylib.ClearBackground(RlColor.Black);
+        // Bars only exist when the window's shape differs from the design's.
+        if (box.offsetX >= 0.5f || box.offsetY >= 0.5f) Raylib.ClearBackground(RlColor.Black);
         Rlgl.DrawRenderBatchActive();
+        if (MathF.Abs(box.scale - 1f) < 1e-4f)
+        {
+            // Same size: a framebuffer copy costs far less than drawing a window-sized quad.
+            int x = (int)MathF.Round(box.offsetX), yTop = (int)MathF.Round(box.offsetY);
+            int windowHeight = (int)MathF.Round(box.offsetY * 2 + box.height);
+            int y = windowHeight - yTop - _designHeight;
+            RlglNative.BindFramebuffer(RlglNative.ReadFramebuffer, _screen.Id);
+            RlglNative.BindFramebuffer(RlglNative.DrawFramebuffer, 0);
+            RlglNative.BlitFramebuffer(0, 0, _designWidth, _designHeight, x, y, x + _designWidth, y + _designHeight, RlglNative.ColorBufferBit);
+            RlglNative.BindFramebuffer(RlglNative.Framebuffer, 0);
+            return;
+        }
         Rlgl.DisableColorBlend(); // the frame is opaque; bars stay black whatever its alpha
         var src = new Rectangle(0, 0, _designWidth, -_designHeight); // render textures are stored bottom-up
         var dst = new Rectangle(box.offsetX, box.offsetY, box.width, box.height);

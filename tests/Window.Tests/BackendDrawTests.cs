@@ -26,6 +26,7 @@ public class BackendDrawTests
         NestedClipsIntersectAndPopRestores(backend);
         OffscreenTargetReadsBackYDown(backend);
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
+        PresentPutsTheFrameUprightIntoTheWindow(backend);
     }
 
     static void Frame(RaylibRenderBackend b, Action draw, Engine.Color? clear = null)
@@ -112,6 +113,26 @@ public class BackendDrawTests
         Assert.Equal((255, 0, 0), At(px, 64, 2, 2));
         Assert.Equal((0, 255, 0), At(px, 64, 2, 30));
         Assert.Equal((0, 255, 0), At(px, 64, 60, 2));
+    }
+
+    static void PresentPutsTheFrameUprightIntoTheWindow(RaylibRenderBackend b)
+    {
+        Frame(b, () => b.DrawQuad(null, Box(0, 0, 100, 100, Red)), clear: Blue);
+        // Same size (framebuffer copy), then as if in a 640x720 window: half size with bars above and below (drawn quad).
+        foreach (var (box, top, s) in new[] { (new Letterbox(1280, 720, 1280, 720), 0, 1f), (new Letterbox(640, 720, 1280, 720), 180, 0.5f) })
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            b.Present(box);
+            var img = Raylib_cs.Raylib.LoadImageFromScreen();
+            Raylib_cs.Raylib.EndDrawing();
+            var quad = Raylib_cs.Raylib.GetImageColor(img, (int)(50 * s), top + (int)(50 * s));
+            var below = Raylib_cs.Raylib.GetImageColor(img, (int)(50 * s), top + (int)(300 * s));
+            var bar = Raylib_cs.Raylib.GetImageColor(img, 20, top / 2);
+            Raylib_cs.Raylib.UnloadImage(img);
+            Assert.Equal((255, 0, 0), (quad.R, quad.G, quad.B));
+            Assert.Equal((0, 0, 255), (below.R, below.G, below.B));
+            if (top > 0) Assert.Equal((0, 0, 0), (bar.R, bar.G, bar.B));
+        }
     }
 
     static void TextDrawsWithTheShippedFontAndMeasuresByWidth(RaylibRenderBackend b)
