@@ -202,8 +202,14 @@ public static class WindowBench
 
         static Quad QuadAt(float x, float y, float w, float h) => new()
         {
-            p0 = new(x, y), p1 = new(x + w, y), p2 = new(x + w, y + h), p3 = new(x, y + h),
-            uv0 = new(0, 0), uv1 = new(1, 0), uv2 = new(1, 1), uv3 = new(0, 1),
+            p0 = new(x, y),
+            p1 = new(x + w, y),
+            p2 = new(x + w, y + h),
+            p3 = new(x, y + h),
+            uv0 = new(0, 0),
+            uv1 = new(1, 0),
+            uv2 = new(1, 1),
+            uv3 = new(0, 1),
             tint = Engine.Color.white,
         };
     }
