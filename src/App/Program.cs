@@ -1,1 +1,153 @@
-return 0;
+using Engine;
+using Engine.Audio;
+using Engine.RaylibBackend;
+using Engine.Storage;
+using Raylib_cs;
+
+namespace App;
+
+public static class Program
+{
+    public const int ExitOk = 0, ExitError = 1, ExitUsage = 2, ExitNoDisplay = 3;
+    const float FixedFrameTime = 1f / 60f;
+
+    public static int Main(string[] args)
+    {
+        if (!AppOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("RoomEscape: " + error);
+            Console.Error.WriteLine(AppOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return ExitOk;
+        }
+        // Before anything touches Raylib: without a display the window call can kill the process.
+        var noDisplay = RaylibWindow.NoDisplayReason();
+        if (noDisplay != null)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitNoDisplay;
+        }
+
+        AppFolders.Configure(options.DataDir);
+        Log.OpenFile(LogFilePath());
+        try
+        {
+            return Run(options);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "unhandled");
+            return ExitError;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    // The storage layer will name its own config and log locations; until then both live in the data folder.
+    static string ConfigFolder() => AppFolders.PersistentDataPath;
+    static string LogFilePath() => Path.Combine(AppFolders.PersistentDataPath, "log.txt");
+
+    static int Run(AppOptions options)
+    {
+        var contentRoot = FindContentRoot();
+        if (contentRoot == null)
+        {
+            Log.Error($"content folder not found next to {AppContext.BaseDirectory} or above it");
+            return ExitError;
+        }
+
+        using var window = RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, targetFps: 60, out var windowError);
+        if (window == null)
+        {
+            Console.Error.WriteLine(windowError);
+            return ExitNoDisplay;
+        }
+
+        var backend = new RaylibRenderBackend { Codepoints = FontCodepoints.Collect(contentRoot) };
+        var input = new RaylibInput();
+        RaylibAudioBackend? audio = null;
+        var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        try
+        {
+            rt.Prefs = new PreferenceStore(Path.Combine(ConfigFolder(), "prefs.json"));
+            audio = RaylibAudioBackend.TryCreate();
+            if (audio != null) rt.Audio.Backend = audio;
+            else
+            {
+                Log.Info("no sound device: playing silently");
+                rt.Audio.Backend = new SilentAudioBackend();
+            }
+
+            var font = new Engine.Font { path = "fonts/DejaVuSans", filePath = Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf") };
+            if (backend.LoadFont(font) == null) Log.Error($"cannot load the default font {font.filePath}");
+            rt.UI.DefaultFont = font;
+            rt.UI.TextMeasurer = backend;
+
+            if (!rt.Scenes.LoadSceneNow(options.Scene)) Log.Error($"scene '{options.Scene}' could not be loaded");
+
+            RunLoop(rt, window, backend, input, options.Frames);
+
+            rt.Quit();
+            if (options.Screenshot != null) WriteScreenshot(backend, options.Screenshot);
+        }
+        finally
+        {
+            rt.Dispose();
+            audio?.Dispose();
+            backend.Dispose();
+        }
+        return Log.ErrorCount > 0 ? ExitError : ExitOk;
+    }
+
+    static void RunLoop(EngineRuntime rt, RaylibWindow window, RaylibRenderBackend backend, RaylibInput input, int? frames)
+    {
+        double last = Raylib.GetTime();
+        int frame = 0;
+        while (!window.ShouldClose && !rt.QuitRequested && (frames == null || frame < frames))
+        {
+            double now = Raylib.GetTime();
+            // A fixed step when counting frames, so scripted runs come out the same every time.
+            float dt = frames != null ? FixedFrameTime : (float)System.Math.Clamp(now - last, 0, 0.1);
+            last = now;
+
+            input.Poll(rt.Input, window.InputBox, dt);
+            if (input.FullscreenToggleRequested) window.ToggleFullscreen();
+
+            rt.Step(dt);
+            Raylib.BeginDrawing();
+            backend.BeginFrame();
+            rt.Rendering.Render(backend);
+            backend.EndFrame();
+            backend.Present(window.DrawBox);
+            Raylib.EndDrawing();
+            rt.EndFrame();
+            frame++;
+        }
+    }
+
+    static void WriteScreenshot(RaylibRenderBackend backend, string path)
+    {
+        var rgb = backend.ReadScreenRgb(out int w, out int h);
+        if (rgb == null) { Log.Error($"no frame was drawn; screenshot {path} not written"); return; }
+        if (ScreenshotFile.Write(path, rgb, w, h, out var error)) Log.Info($"screenshot written to {path}");
+        else Log.Error($"cannot write screenshot {path}: {error}");
+    }
+
+    /// <summary>The content folder copied next to the executable, else the nearest one above it (running from a build tree).</summary>
+    static string? FindContentRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        for (var d = dir; d != null; d = d.Parent)
+        {
+            var c = Path.Combine(d.FullName, "content");
+            if (Directory.Exists(c)) return c;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,387 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>
+/// Draws the engine's frame with Raylib. The screen view goes into a design-resolution render
+/// texture that <see cref="Present"/> then scales, letterboxed, into the window; off-screen views go
+/// into their own render textures. Quads and triangles go through rlgl so that runs of the same
+/// texture stay in one batch. Needs an open window (a GL context).
+/// </summary>
+public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, ITextMeasurer, IDisposable
+{
+    const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
+    const int MeasureCacheCapacity = 8192;
+
+    readonly int _designWidth, _designHeight;
+    RenderTexture2D _screen;
+    bool _screenReady;
+    bool _inView;
+    bool _screenTouched;
+    int _targetWidth, _targetHeight;
+    Rect _viewRect;
+    readonly Rect[] _clips = new Rect[32];
+    int _clipDepth;
+    readonly List<RlTexture> _owned = new();
+    readonly List<RenderTexture2D> _ownedTargets = new();
+    readonly List<GpuFont> _fonts = new();
+    readonly Utf8Cache _utf8 = new();
+    // Widths at the font's base size; text width scales linearly with the size (no extra spacing).
+    readonly Dictionary<GpuFont, Dictionary<string, float>> _widths = new();
+    uint _white;
+    bool _disposed;
+
+    /// <summary>Code points every font is loaded with (see <see cref="FontCodepoints"/>).</summary>
+    public int[] Codepoints { get; set; } = FontCodepoints.Basic();
+    /// <summary>Glyph atlas size; text drawn smaller is sampled down through mipmaps.</summary>
+    public int FontBaseSize { get; set; } = 64;
+    /// <summary>Line height as a multiple of the font size, the same rule the headless estimate uses.</summary>
+    public float LineHeight { get; set; } = 1.2f;
+
+    public int DesignWidth => _designWidth;
+    public int DesignHeight => _designHeight;
+
+    /// <summary>Texture uploads so far (a changed version counts again); for tests and benches.</summary>
+    public int UploadCount { get; private set; }
+
+    public RaylibRenderBackend(int designWidth = 1280, int designHeight = 720)
+    {
+        _designWidth = designWidth;
+        _designHeight = designHeight;
+    }
+
+    // ---------------- frame and views ----------------
+
+    public void BeginFrame()
+    {
+        EnsureScreen();
+        _screenTouched = false;
+    }
+
+    public void BeginView(in RenderView view)
+    {
+        if (_inView) EndView();
+        EnsureScreen();
+        RenderTexture2D rt = view.target == null ? _screen : TargetOf(view.target);
+        if (view.target == null && !_screenTouched)
+        {
+            _screenTouched = true;
+            // Whatever the first screen view leaves uncovered must not show the previous frame.
+            if (!view.clear || !CoversScreen(view.viewport)) ClearScreen();
+        }
+        _targetWidth = rt.Texture.Width;
+        _targetHeight = rt.Texture.Height;
+        Raylib.BeginTextureMode(rt);
+        _inView = true;
+        // Blend alpha separately so translucent draws over an opaque clear keep the target opaque.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Rlgl.DisableBackfaceCulling(); // flipped sprites reverse the winding
+
+        var vp = view.viewport;
+        if (vp.width <= 0 || vp.height <= 0) vp = new Rect(0, 0, _targetWidth, _targetHeight);
+        _viewRect = Intersect(vp, new Rect(0, 0, _targetWidth, _targetHeight));
+        _clipDepth = 0;
+        bool full = IsFull(_viewRect);
+        if (!full) ApplyScissor(_viewRect);
+        if (view.clear) Raylib.ClearBackground(ToRl(view.clearColor)); // glClear honours the scissor
+    }
+
+    public void EndView()
+    {
+        if (!_inView) return;
+        Raylib.EndScissorMode();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        _inView = false;
+        _clipDepth = 0;
+    }
+
+    public void EndFrame()
+    {
+        if (_inView) EndView();
+        // A frame with no view on the screen shows black, not the last frame.
+        if (!_screenTouched && _screenReady) { ClearScreen(); _screenTouched = true; }
+    }
+
+    bool CoversScreen(Rect vp) => vp.width <= 0 || vp.height <= 0 || (vp.x <= 0 && vp.y <= 0 && vp.xMax >= _designWidth && vp.yMax >= _designHeight);
+
+    void ClearScreen()
+    {
+        Raylib.BeginTextureMode(_screen);
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Draws the last screen frame letterboxed into the window (between BeginDrawing and EndDrawing).</summary>
+    public void Present(in Letterbox box)
+    {
+        if (!_screenReady) return;
+        // Bars only exist when the window's shape differs from the design's.
+        if (box.offsetX >= 0.5f || box.offsetY >= 0.5f) Raylib.ClearBackground(RlColor.Black);
+        Rlgl.DrawRenderBatchActive();
+        if (MathF.Abs(box.scale - 1f) < 1e-4f)
+        {
+            // Same size: a framebuffer copy costs far less than drawing a window-sized quad.
+            int x = (int)MathF.Round(box.offsetX), yTop = (int)MathF.Round(box.offsetY);
+            int windowHeight = (int)MathF.Round(box.offsetY * 2 + box.height);
+            int y = windowHeight - yTop - _designHeight;
+            RlglNative.BindFramebuffer(RlglNative.ReadFramebuffer, _screen.Id);
+            RlglNative.BindFramebuffer(RlglNative.DrawFramebuffer, 0);
+            RlglNative.BlitFramebuffer(0, 0, _designWidth, _designHeight, x, y, x + _designWidth, y + _designHeight, RlglNative.ColorBufferBit);
+            RlglNative.BindFramebuffer(RlglNative.Framebuffer, 0);
+            return;
+        }
+        Rlgl.DisableColorBlend(); // the frame is opaque; bars stay black whatever its alpha
+        var src = new Rectangle(0, 0, _designWidth, -_designHeight); // render textures are stored bottom-up
+        var dst = new Rectangle(box.offsetX, box.offsetY, box.width, box.height);
+        Raylib.DrawTexturePro(_screen.Texture, src, dst, Vector2.Zero, 0, RlColor.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    void EnsureScreen()
+    {
+        if (_screenReady) return;
+        _screen = Raylib.LoadRenderTexture(_designWidth, _designHeight);
+        Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
+        _screenReady = true;
+        _white = Rlgl.GetTextureIdDefault();
+    }
+
+    RenderTexture2D TargetOf(RenderTexture target)
+    {
+        if (target.backendHandle is GpuTarget g) return g.target;
+        var rt = Raylib.LoadRenderTexture(System.Math.Max(1, target.width), System.Math.Max(1, target.height));
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+        target.backendHandle = new GpuTarget { target = rt };
+        _ownedTargets.Add(rt);
+        return rt;
+    }
+
+    // ---------------- geometry ----------------
+
+    public void DrawQuad(Engine.Texture2D? texture, in Quad q)
+    {
+        uint id = texture == null ? _white : Upload(texture);
+        var (r, g, b, a) = q.tint.ToBytes();
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.Normal3f(0, 0, 1);
+        // rlgl quads go top-left, bottom-left, bottom-right, top-right.
+        Rlgl.TexCoord2f(q.uv0.X, q.uv0.Y); Rlgl.Vertex2f(q.p0.X, q.p0.Y);
+        Rlgl.TexCoord2f(q.uv3.X, q.uv3.Y); Rlgl.Vertex2f(q.p3.X, q.p3.Y);
+        Rlgl.TexCoord2f(q.uv2.X, q.uv2.Y); Rlgl.Vertex2f(q.p2.X, q.p2.Y);
+        Rlgl.TexCoord2f(q.uv1.X, q.uv1.Y); Rlgl.Vertex2f(q.p1.X, q.p1.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawTriangles(Engine.Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Engine.Color tint)
+    {
+        uint id = texture == null ? _white : Upload(texture);
+        var (r, g, b, a) = tint.ToBytes();
+        bool hasUv = uvs.Length >= positions.Length;
+        const int Chunk = 3 * 1024;
+        for (int start = 0; start + 2 < indices.Length; start += Chunk)
+        {
+            int end = System.Math.Min(indices.Length - indices.Length % 3, start + Chunk);
+            Rlgl.CheckRenderBatchLimit(end - start);
+            Rlgl.SetTexture(id);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(r, g, b, a);
+            for (int i = start; i < end; i++)
+            {
+                int k = indices[i];
+                if ((uint)k >= (uint)positions.Length) k = 0;
+                if (hasUv) Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y); else Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex2f(positions[k].X, positions[k].Y);
+            }
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>Uploads the texture on first use and when its version changed; returns the GL id.</summary>
+    uint Upload(Engine.Texture2D t)
+    {
+        var h = t.backendHandle as GpuTexture;
+        if (h != null && h.version == t.version)
+        {
+            if (h.filterPoint != t.filterPoint) SetFilter(h, t.filterPoint);
+            return h.texture.Id;
+        }
+        if (t.pixels == null || t.width <= 0 || t.height <= 0 || t.pixels.Length < t.width * t.height * 4) return _white;
+        if (h != null && h.texture.Width == t.width && h.texture.Height == t.height)
+        {
+            fixed (byte* p = t.pixels) Raylib.UpdateTexture(h.texture, p);
+        }
+        else
+        {
+            if (h != null) { Raylib.UnloadTexture(h.texture); _owned.Remove(h.texture); }
+            uint id;
+            fixed (byte* p = t.pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+            h ??= new GpuTexture();
+            h.texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetTextureWrap(h.texture, TextureWrap.Clamp);
+            _owned.Add(h.texture);
+            t.backendHandle = h;
+        }
+        SetFilter(h, t.filterPoint);
+        h.version = t.version;
+        UploadCount++;
+        return h.texture.Id;
+    }
+
+    static void SetFilter(GpuTexture h, bool point)
+    {
+        Raylib.SetTextureFilter(h.texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        h.filterPoint = point;
+    }
+
+    // ---------------- text ----------------
+
+    public void DrawText(Engine.Font font, string text, Vector2 position, float fontSize, Engine.Color color)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var f = FontOf(font);
+        if (f == null) return;
+        Raylib.DrawTextEx(f.font, _utf8.Get(text), position, fontSize, 0, ToRl(color));
+    }
+
+    public Vector2 Measure(Engine.Font? font, ReadOnlySpan<char> text, float fontSize)
+    {
+        var f = font == null ? null : FontOf(font);
+        if (f == null) return EstimatedTextMeasurer.Instance.Measure(font, text, fontSize);
+        if (!_widths.TryGetValue(f, out var widths)) _widths[f] = widths = new Dictionary<string, float>(StringComparer.Ordinal);
+        var lookup = widths.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (!lookup.TryGetValue(text, out float w))
+        {
+            w = Raylib.MeasureTextEx(f.font, _utf8.Scratch(text), f.font.BaseSize, 0).X;
+            if (widths.Count >= MeasureCacheCapacity) widths.Clear();
+            lookup[text] = w;
+        }
+        return new Vector2(w * fontSize / f.font.BaseSize, fontSize * LineHeight);
+    }
+
+    /// <summary>Loads (once per file) the glyph atlas for a font asset and keeps it in its handle.</summary>
+    public Engine.Font? LoadFont(Engine.Font font) => FontOf(font) == null ? null : font;
+
+    GpuFont? FontOf(Engine.Font font)
+    {
+        if (font.backendHandle is GpuFont g) return g;
+        if (string.IsNullOrEmpty(font.filePath) || !File.Exists(font.filePath)) return null;
+        for (int i = 0; i < _fonts.Count; i++)
+            if (_fonts[i].filePath == font.filePath) { font.backendHandle = _fonts[i]; return _fonts[i]; }
+        Raylib_cs.Font rf;
+        var path = _utf8.Scratch(font.filePath);
+        fixed (int* cps = Codepoints) rf = Raylib.LoadFontEx(path, FontBaseSize, cps, Codepoints.Length);
+        if (rf.Texture.Id == 0 || rf.GlyphCount == 0)
+        {
+            Log.Error($"cannot load font {font.filePath}");
+            return null;
+        }
+        // Mipmaps keep small text smooth when drawn from the large atlas.
+        Raylib.GenTextureMipmaps(ref rf.Texture);
+        Raylib.SetTextureFilter(rf.Texture, TextureFilter.Trilinear);
+        g = new GpuFont { font = rf, filePath = font.filePath };
+        _fonts.Add(g);
+        font.backendHandle = g;
+        return g;
+    }
+
+    // ---------------- clipping ----------------
+
+    public void PushClip(Rect rect)
+    {
+        var parent = _clipDepth == 0 ? _viewRect : _clips[_clipDepth - 1];
+        var r = Intersect(rect, parent);
+        if (_clipDepth < _clips.Length) _clips[_clipDepth] = r;
+        _clipDepth++;
+        ApplyScissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clipDepth == 0) return;
+        _clipDepth--;
+        int top = System.Math.Min(_clipDepth, _clips.Length);
+        if (top > 0) ApplyScissor(_clips[top - 1]);
+        else if (IsFull(_viewRect)) Raylib.EndScissorMode();
+        else ApplyScissor(_viewRect);
+    }
+
+    void ApplyScissor(Rect r)
+    {
+        // Scissor works in target pixels: Raylib maps y for the bound framebuffer itself.
+        int x0 = (int)MathF.Floor(r.x), y0 = (int)MathF.Floor(r.y);
+        int x1 = (int)MathF.Ceiling(r.xMax), y1 = (int)MathF.Ceiling(r.yMax);
+        Raylib.BeginScissorMode(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
+    }
+
+    bool IsFull(Rect r) => r.x <= 0 && r.y <= 0 && r.xMax >= _targetWidth && r.yMax >= _targetHeight;
+
+    /// <summary>Overlap of two rectangles; empty (zero size) when they do not meet.</summary>
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = System.Math.Max(a.x, b.x), y0 = System.Math.Max(a.y, b.y);
+        float x1 = System.Math.Min(a.xMax, b.xMax), y1 = System.Math.Min(a.yMax, b.yMax);
+        return new Rect(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
+    }
+
+    // ---------------- read back ----------------
+
+    public byte[]? ReadScreenRgb(out int width, out int height)
+    {
+        width = _designWidth; height = _designHeight;
+        if (!_screenReady) return null;
+        return ReadRgb(_screen.Texture);
+    }
+
+    public byte[]? ReadTargetRgb(RenderTexture target)
+    {
+        if (target.backendHandle is not GpuTarget g) return null;
+        if (_inView) Rlgl.DrawRenderBatchActive();
+        return ReadRgb(g.target.Texture);
+    }
+
+    static byte[] ReadRgb(RlTexture tex)
+    {
+        var img = Raylib.LoadImageFromTexture(tex);
+        try
+        {
+            Raylib.ImageFlipVertical(ref img); // GL rows run bottom-up
+            Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
+            var bytes = new byte[img.Width * img.Height * 3];
+            new ReadOnlySpan<byte>(img.Data, bytes.Length).CopyTo(bytes);
+            return bytes;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    static RlColor ToRl(Engine.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new RlColor(r, g, b, a);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        if (_inView) EndView();
+        foreach (var t in _owned) Raylib.UnloadTexture(t);
+        foreach (var t in _ownedTargets) Raylib.UnloadRenderTexture(t);
+        foreach (var f in _fonts) Raylib.UnloadFont(f.font);
+        if (_screenReady) Raylib.UnloadRenderTexture(_screen);
+        _owned.Clear(); _ownedTargets.Clear(); _fonts.Clear();
+        _screenReady = false;
+        _utf8.Dispose();
+    }
+}

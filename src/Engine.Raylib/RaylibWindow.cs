@@ -1,0 +1,88 @@
+using Raylib_cs;
+
+namespace Engine.RaylibBackend;
+
+/// <summary>The game's one window: resizable, letterboxed design resolution, fullscreen toggle.</summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const string Title = "Escape the Manor";
+    public const int MinWidth = 640, MinHeight = 360;
+
+    readonly int _designWidth, _designHeight;
+    int _windowedWidth, _windowedHeight;
+    bool _closed;
+
+    /// <summary>
+    /// Why no window can be opened here, or null when a display is there. Checked before any Raylib
+    /// call, because opening a window without a display can take the whole process down.
+    /// </summary>
+    public static string? NoDisplayReason(Func<string, string?>? getEnv = null)
+    {
+        getEnv ??= Environment.GetEnvironmentVariable;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(getEnv("DISPLAY")) || !string.IsNullOrEmpty(getEnv("WAYLAND_DISPLAY"))) return null;
+        return "cannot open a window: no display found (DISPLAY and WAYLAND_DISPLAY are unset); run under a desktop session or xvfb-run";
+    }
+
+    /// <summary>Opens the window; returns null with a reason when the platform refused.</summary>
+    public static RaylibWindow? Open(int width, int height, bool fullscreen, int targetFps, out string? error,
+        int designWidth = 1280, int designHeight = 720)
+    {
+        error = NoDisplayReason();
+        if (error != null) return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(System.Math.Max(MinWidth, width), System.Math.Max(MinHeight, height), Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "cannot open a window: the display refused it";
+            return null;
+        }
+        var w = new RaylibWindow(designWidth, designHeight);
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        if (targetFps > 0) Raylib.SetTargetFPS(targetFps);
+        w._windowedWidth = Raylib.GetScreenWidth();
+        w._windowedHeight = Raylib.GetScreenHeight();
+        if (fullscreen) w.ToggleFullscreen();
+        return w;
+    }
+
+    RaylibWindow(int designWidth, int designHeight)
+    {
+        _designWidth = designWidth;
+        _designHeight = designHeight;
+    }
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Letterbox in window (screen) coordinates, for the pointer.</summary>
+    public Letterbox InputBox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _designWidth, _designHeight);
+
+    /// <summary>Letterbox in framebuffer pixels, for drawing (differs from <see cref="InputBox"/> on high-DPI screens).</summary>
+    public Letterbox DrawBox => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designWidth, _designHeight);
+
+    /// <summary>Borderless fullscreen on the current monitor, and back to the size the window had.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedWidth = Raylib.GetScreenWidth();
+            _windowedHeight = Raylib.GetScreenHeight();
+            Raylib.ToggleBorderlessWindowed();
+        }
+        else
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_closed) return;
+        _closed = true;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,48 @@
+using App;
+using StbImageSharp;
+
+namespace Window.Tests;
+
+public class AppWindowTests
+{
+    [SkippableFact]
+    public void ShowcaseRunsForAFewHundredFramesAndItsScreenshotShowsIt()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var scene = Path.Combine(AppContext.BaseDirectory, "content", "scenes", AppOptions.DefaultScene + ".scene.json");
+        Skip.IfNot(File.Exists(scene), $"the showcase scene is not in the content yet ({scene})");
+
+        var dir = AppProcess.NewTempDir();
+        var shot = Path.Combine(dir, "shot.png");
+        var r = AppProcess.Run(["--data-dir", dir, "--frames", "300", "--screenshot", shot, "--windowed", "1280x720"]);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdErr}");
+        Assert.True(File.Exists(shot), "no screenshot written");
+        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        var why = ScreenshotCheck.WhyNotShowcase(img.Data, img.Width, img.Height);
+        Assert.True(why == null, why);
+    }
+
+    [Theory]
+    [InlineData(new string[0], 3, "cannot open a window: no display found")]
+    [InlineData(new[] { "--frames", "10", "--scene", "title" }, 3, "cannot open a window: no display found")]
+    [InlineData(new[] { "--bogus" }, 2, "unknown option --bogus")]
+    [InlineData(new[] { "--windowed", "big" }, 2, "option --windowed needs a size like 1280x720")]
+    [InlineData(new[] { "--frames" }, 2, "option --frames needs a value")]
+    public void WithoutDisplayOrWithBadOptionsItSaysWhyAndExitsNonZero(string[] args, int exitCode, string message)
+    {
+        var dir = AppProcess.NewTempDir();
+        var r = AppProcess.Run(["--data-dir", dir, .. args], withoutDisplay: true);
+
+        Assert.Equal(exitCode, r.ExitCode);
+        var firstLine = r.StdErr.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Assert.Contains(message, firstLine);
+        if (exitCode == 3)
+        {
+            // One clear line, nothing else: the process stopped before touching the window system.
+            Assert.Equal(firstLine, r.StdErr.Trim());
+            Assert.Equal("", r.StdOut.Trim());
+        }
+    }
+}

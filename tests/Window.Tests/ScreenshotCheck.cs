@@ -1,0 +1,33 @@
+namespace Window.Tests;
+
+/// <summary>What a screenshot of the showcase must look like. Tune the numbers here as the showcase changes.</summary>
+internal static class ScreenshotCheck
+{
+    /// <summary>The showcase's background band, #1b1f3b.</summary>
+    static readonly (int r, int g, int b) Background = (0x1b, 0x1f, 0x3b);
+    const int BackgroundTolerance = 24;
+    const double MinBackgroundShare = 0.15;
+    const int MinDistinctColours = 64;
+    const double MinBrightShare = 0.002;
+
+    /// <summary>Null when the RGB picture looks like the showcase, else why not.</summary>
+    public static string? WhyNotShowcase(byte[] rgb, int width, int height)
+    {
+        int pixels = width * height;
+        if (pixels == 0 || rgb.Length < pixels * 3) return "the picture is empty";
+        var colours = new HashSet<int>();
+        int background = 0, bright = 0;
+        for (int i = 0; i < pixels; i++)
+        {
+            int r = rgb[i * 3], g = rgb[i * 3 + 1], b = rgb[i * 3 + 2];
+            if (colours.Count <= MinDistinctColours) colours.Add((r << 16) | (g << 8) | b);
+            if (Math.Abs(r - Background.r) <= BackgroundTolerance && Math.Abs(g - Background.g) <= BackgroundTolerance && Math.Abs(b - Background.b) <= BackgroundTolerance) background++;
+            if (r + g + b >= 3 * 200) bright++;
+        }
+        if (colours.Count <= 1) return "the picture is one flat colour";
+        if (colours.Count < MinDistinctColours) return $"only {colours.Count} distinct colours: a nearly blank frame";
+        if (background < pixels * MinBackgroundShare) return $"only {100.0 * background / pixels:F1}% of the picture is the showcase background #1b1f3b";
+        if (bright < pixels * MinBrightShare) return "no bright, text-like detail";
+        return null;
+    }
+}
