@@ -33,7 +33,7 @@ public static class Program
         }
 
         AppFolders.Configure(options.DataDir);
-        Log.OpenFile(LogFilePath());
+        Log.OpenFile(AppFolders.LogFilePath);
         try
         {
             return Run(options);
@@ -48,10 +48,6 @@ public static class Program
             Log.CloseFile();
         }
     }
-
-    // The storage layer will name its own config and log locations; until then both live in the data folder.
-    static string ConfigFolder() => AppFolders.PersistentDataPath;
-    static string LogFilePath() => Path.Combine(AppFolders.PersistentDataPath, "log.txt");
 
     static int Run(AppOptions options)
     {
@@ -75,7 +71,8 @@ public static class Program
         var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
         try
         {
-            rt.Prefs = new PreferenceStore(Path.Combine(ConfigFolder(), "prefs.json"));
+            rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
+            Const.Load(rt);
             audio = RaylibAudioBackend.TryCreate();
             if (audio != null) rt.Audio.Backend = audio;
             else

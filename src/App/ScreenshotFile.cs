@@ -1,26 +1,24 @@
-using Raylib_cs;
+using Engine.Assets;
 
 namespace App;
 
-/// <summary>Writes an RGB frame to a PNG file, atomically (temporary file, then rename).</summary>
+/// <summary>Writes an RGB frame to a PNG file, atomically (temporary file, flushed, then renamed).</summary>
 public static class ScreenshotFile
 {
-    public static unsafe bool Write(string path, byte[] rgb, int width, int height, out string? error)
+    public static bool Write(string path, byte[] rgb, int width, int height, out string? error)
     {
         error = null;
         try
         {
             var full = Path.GetFullPath(path);
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            // The encoder picks the format from the extension, so the temporary name ends in .png too.
-            var tmp = full + ".tmp.png";
-            bool ok;
-            fixed (byte* p = rgb)
+            var png = Png.Encode(rgb, width, height, 3);
+            var tmp = full + ".tmp";
+            using (var f = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8 };
-                ok = Raylib.ExportImage(img, tmp);
+                f.Write(png);
+                f.Flush(true);
             }
-            if (!ok) { error = "the PNG encoder failed"; return false; }
             File.Move(tmp, full, overwrite: true);
             return true;
         }

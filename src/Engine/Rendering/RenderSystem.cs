@@ -59,6 +59,9 @@ public sealed class RenderSystem
         return _byDepth;
     }
 
+    /// <summary>The whole screen, not cleared: canvases draw over what the cameras left.</summary>
+    RenderView ScreenView => new() { viewport = new Rect(0, 0, _rt.ScreenWidth, _rt.ScreenHeight) };
+
     /// <summary>One whole frame: every enabled camera by depth, then the UI canvases over them.</summary>
     public void Render(IRenderBackend backend)
     {
@@ -71,10 +74,20 @@ public sealed class RenderSystem
             var c = cams[i];
             if (!c.isActiveAndEnabled) continue;
             // Off-screen cameras draw into their own target; canvases belong to the screen.
-            if (c.targetTexture == null) ui.RenderBelow(backend, c.depth);
+            if (c.targetTexture == null && ui.PendingBelow(c.depth))
+            {
+                backend.BeginView(ScreenView);
+                ui.RenderBelow(backend, c.depth);
+                backend.EndView();
+            }
             RenderCamera(c, backend);
         }
-        ui.RenderRest(backend);
+        if (ui.PendingRest)
+        {
+            backend.BeginView(ScreenView);
+            ui.RenderRest(backend);
+            backend.EndView();
+        }
         backend.EndFrame();
     }
 

@@ -146,12 +146,15 @@ public sealed class UISystem
         for (int i = 1; i < _layout.Count; i++)
         {
             var c = _layout[i];
-            int d = Depth(c.Owner.transform);
+            int d = Key(c);
             int j = i;
-            while (j > 0 && Depth(_layout[j - 1].Owner.transform) > d) { _layout[j] = _layout[j - 1]; j--; }
+            while (j > 0 && Key(_layout[j - 1]) > d) { _layout[j] = _layout[j - 1]; j--; }
             _layout[j] = c;
         }
     }
+
+    // Parents before children; on one object the size fitter before the group, so the group lays out in the fitted size.
+    static int Key(ILayoutController c) => Depth(c.Owner.transform) * 2 + (c is ContentSizeFitter ? 0 : 1);
 
     static int Depth(Transform t) { int d = 0; for (var p = t.parent; p != null; p = p.parent) d++; return d; }
 
@@ -366,6 +369,12 @@ public sealed class UISystem
         SortCanvases();
         _passCursor = 0;
     }
+
+    /// <summary>Whether canvases that belong below a camera of this depth are still to draw in this pass.</summary>
+    internal bool PendingBelow(float depth) => _passCursor < _sorted.Count && _sorted[_passCursor].cameraDepth < depth;
+
+    /// <summary>Whether anything is left to draw in this pass (canvases or immediate-mode GUI).</summary>
+    internal bool PendingRest => _passCursor < _sorted.Count || _guis.Count > 0;
 
     /// <summary>Draws the canvases that belong below a camera of this depth.</summary>
     internal void RenderBelow(IRenderBackend backend, float depth)

@@ -95,9 +95,12 @@ public class LayoutTests
         var g = content.gameObject.AddComponent<VerticalLayoutGroup>();
         g.childForceExpandHeight = false;
         content.gameObject.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        for (int i = 0; i < 3; i++) Elem(k.Rect("row" + i, content, 0, 0, 0, 0), prefH: 40);
+        var rows = new RectTransform[3];
+        for (int i = 0; i < 3; i++) Elem(rows[i] = k.Rect("row" + i, content, 0, 0, 0, 0), prefH: 40);
         k.Frame();
         Assert.Equal(120, content.rect.height);
+        // The fitter sizes the content before its group lays the rows out in it, on the very first pass.
+        Assert.Equal(new Rect(0, 80, 100, 40), rows[2].screenRect);
 
         // A text child is as tall as its lines wrapped at the width the group gives it.
         var t = k.Add<Text>("note", content, 0, 0, 0, 0);
