@@ -4,6 +4,9 @@ using Engine;
 using Engine.Rendering;
 using Engine.RaylibBackend;
 using Raylib_cs;
+using Engine.Physics;
+using Engine.UI;
+using Image = Engine.UI.Image;
 
 namespace Bench;
 
@@ -74,7 +77,7 @@ public static class WindowBench
             {
                 fixed (byte* p = pictures[i].pixels)
                 {
-                    var img = new Image { Data = p, Width = pictures[i].width, Height = pictures[i].height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    var img = new Raylib_cs.Image { Data = p, Width = pictures[i].width, Height = pictures[i].height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
                     _tex[i] = Raylib.LoadTextureFromImage(img);
                 }
                 Raylib.SetTextureFilter(_tex[i], TextureFilter.Bilinear);
@@ -118,7 +121,6 @@ public static class WindowBench
         readonly RaylibRenderBackend _backend;
         readonly EngineRuntime _rt;
         readonly RaylibInput _input = new();
-        readonly StandInDrawer _standIn;
 
         public EngineScene(string content, RaylibWindow window, Engine.Texture2D[] pictures, string fontPath, string[] labels)
         {
@@ -132,8 +134,7 @@ public static class WindowBench
 
             var sprites = new Sprite[pictures.Length];
             for (int i = 0; i < pictures.Length; i++) sprites[i] = Sprite.Create(pictures[i], "bench/" + i);
-            var movers = BuildScene(_rt, sprites);
-            _standIn = new StandInDrawer(movers, sprites, font, labels);
+            BuildScene(_rt, sprites, labels);
         }
 
         public void Frame(int frame)
@@ -144,7 +145,6 @@ public static class WindowBench
             Raylib.BeginDrawing();
             _backend.BeginFrame();
             _rt.Rendering.Render(_backend);
-            _standIn.Draw(_backend);
             _backend.EndFrame();
             _backend.Present(_window.DrawBox);
             Raylib.EndDrawing();
@@ -159,71 +159,67 @@ public static class WindowBench
     }
 
     /// <summary>
-    /// 500 objects, each with a small behaviour that moves it like the bare loop moves its pictures.
-    /// Each object is also meant to carry a SpriteRenderer (sprites[i % n], sortingOrder i % 5) and a
-    /// BoxCollider2D, under a Camera (orthographic size 3.6 at the origin), plus a Canvas with 60 Image and
-    /// 40 Text children laid out like <see cref="UiRect"/> and <see cref="TextPosition"/>. Those component
-    /// types come with the world and UI work; once they are in, add them here and drop the stand-in drawer.
+    /// The engine side of the comparison: 500 objects, each with a sprite renderer, a box collider and a
+    /// behaviour that moves it like the bare loop moves its pictures, under one camera; and a canvas of
+    /// 60 images and 40 texts placed like the bare loop's.
     /// </summary>
-    static BenchMover[] BuildScene(EngineRuntime rt, Sprite[] sprites)
+    static void BuildScene(EngineRuntime rt, Sprite[] sprites, string[] labels)
     {
-        var movers = new BenchMover[Objects];
+        var camGo = new GameObject("Main Camera", rect: false, rt) { tag = "MainCamera" };
+        camGo.transform.position = new Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographicSize = 3.6f;
+        cam.backgroundColor = new Engine.Color(27 / 255f, 31 / 255f, 59 / 255f);
         var root = new GameObject("bench", rect: false, rt);
         for (int i = 0; i < Objects; i++)
         {
             var go = new GameObject("obj" + i, rect: false, rt);
             go.transform.SetParent(root.transform);
-            var m = go.AddComponent<BenchMover>();
-            m.index = i;
-            movers[i] = m;
+            var sprite = sprites[i % sprites.Length];
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.sprite = sprite;
+            sr.sortingOrder = i % 5;
+            var ws = sprite.worldSize;
+            go.transform.localScale = new Vector3(0.64f / ws.X, 0.64f / ws.Y, 1);
+            go.AddComponent<BoxCollider2D>();
+            go.AddComponent<BenchMover>().index = i;
         }
-        return movers;
+        var canvas = new GameObject("Canvas", rect: true, rt);
+        canvas.AddComponent<Canvas>();
+        for (int i = 0; i < UiImages; i++)
+        {
+            var r = UiRect(i);
+            var img = Place(rt, canvas, "img" + i, r.X, r.Y, r.Width, r.Height).AddComponent<Image>();
+            img.sprite = sprites[i % sprites.Length];
+        }
+        for (int i = 0; i < labels.Length; i++)
+        {
+            var p = TextPosition(i);
+            var t = Place(rt, canvas, "text" + i, p.X, p.Y, 150, 28).AddComponent<Text>();
+            t.fontSize = 20;
+            t.text = labels[i];
+        }
     }
 
-    /// <summary>Draws what the missing renderers would, through the same backend calls they make.</summary>
-    sealed class StandInDrawer(BenchMover[] movers, Sprite[] sprites, Engine.Font font, string[] labels)
+    static GameObject Place(EngineRuntime rt, GameObject canvas, string name, float x, float y, float w, float h)
     {
-        public void Draw(IRenderBackend b)
-        {
-            b.BeginView(new RenderView { viewport = new Rect(0, 0, 1280, 720), clear = true, clearColor = new Engine.Color(27 / 255f, 31 / 255f, 59 / 255f) });
-            for (int i = 0; i < movers.Length; i++)
-            {
-                var p = movers[i].screen;
-                b.DrawQuad(sprites[i % sprites.Length].texture, QuadAt(p.X, p.Y, 64, 64));
-            }
-            for (int i = 0; i < UiImages; i++)
-            {
-                var r = UiRect(i);
-                b.DrawQuad(sprites[i % sprites.Length].texture, QuadAt(r.X, r.Y, r.Width, r.Height));
-            }
-            for (int i = 0; i < labels.Length; i++) b.DrawText(font, labels[i], TextPosition(i), 20, Engine.Color.white);
-            b.EndView();
-        }
-
-        static Quad QuadAt(float x, float y, float w, float h) => new()
-        {
-            p0 = new(x, y),
-            p1 = new(x + w, y),
-            p2 = new(x + w, y + h),
-            p3 = new(x, y + h),
-            uv0 = new(0, 0),
-            uv1 = new(1, 0),
-            uv2 = new(1, 1),
-            uv3 = new(0, 1),
-            tint = Engine.Color.white,
-        };
+        var go = new GameObject(name, rect: true, rt);
+        go.transform.SetParent(canvas.transform, false);
+        var r = (RectTransform)go.transform;
+        r.anchorMin = r.anchorMax = r.pivot = Vector2.Zero;
+        r.anchoredPosition = new Vector2(x, y);
+        r.sizeDelta = new Vector2(w, h);
+        return go;
     }
 
     sealed class BenchMover : Behaviour
     {
         public int index;
-        public Vector2 screen;
         int _frame;
 
         protected override void Update()
         {
             var (x, y) = ObjectPosition(index, _frame++);
-            screen = new Vector2(x, y);
             // World units, y up, origin at the screen centre.
             transform.position = new Vector3((x + 32 - 640) / 100f, (360 - y - 32) / 100f, 0);
         }
