@@ -10,6 +10,7 @@ public static class LoadBench
     {
         var scene = args.Length > 0 ? args[0] : "showcase";
         int runs = args.Length > 1 && int.TryParse(args[1], out var r) ? r : 50;
+        Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
         using var rt = new EngineRuntime(ContentRoot.Find());
         Log.ConsoleLevel = LogLevel.Warning;
         var sw = Stopwatch.StartNew();

@@ -68,6 +68,8 @@ public static class Program
         var backend = new RaylibRenderBackend { Codepoints = FontCodepoints.Collect(contentRoot) };
         var input = new RaylibInput();
         RaylibAudioBackend? audio = null;
+        // Scenes name the game's behaviours; make them known before the first scene is read.
+        Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
         var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
         try
         {

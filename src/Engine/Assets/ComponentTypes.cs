@@ -35,12 +35,26 @@ public static class ComponentTypes
         return null;
     }
 
+    /// <summary>Makes a host's behaviour assembly known even before any of its types was touched.</summary>
+    public static void Register(Assembly a)
+    {
+        lock (Gate) Scan(a);
+    }
+
     static void EnsureScanned()
     {
         if (!_hooked)
         {
             _hooked = true;
             AppDomain.CurrentDomain.AssemblyLoad += static (_, e) => { lock (Gate) Scan(e.LoadedAssembly); };
+            // The program's own references may not be loaded yet (the game's behaviours are only named in scene files).
+            var entry = Assembly.GetEntryAssembly();
+            if (entry != null)
+                foreach (var r in entry.GetReferencedAssemblies())
+                {
+                    try { Assembly.Load(r); }
+                    catch (Exception e) when (e is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+                }
         }
         foreach (var a in AppDomain.CurrentDomain.GetAssemblies()) Scan(a);
     }
