@@ -45,6 +45,29 @@ public class SceneLoadingTests
     }
 
     [Fact]
+    public void SwitchingScenesKeepsOnlyKeptObjectsAndStartsTheNewOnes()
+    {
+        using var f = new ContentFixture();
+        Assert.True(f.LoadScene("first", Good + ", { \"name\": \"Music\" }"));
+        var music = f.Find("Music");
+        GameObject.DontDestroyOnLoad(music);
+        var old = f.Find("Good");
+        f.Write("scenes/second.scene.json", "{ \"objects\": [ { \"name\": \"Next\", \"components\": [ { \"type\": \"Probe\" } ] } ] }");
+
+        f.Runtime.Scenes.LoadScene("second"); // requested during a frame, done at its end
+        Assert.Equal("first", f.Runtime.Scenes.ActiveSceneName);
+        f.Runtime.Tick(1 / 60f);
+
+        Assert.Equal("second", f.Runtime.Scenes.ActiveSceneName);
+        Assert.True(old.IsDestroyed);
+        Assert.False(music.IsDestroyed);
+        Assert.Equal(new[] { "Music", "Next" }, f.Runtime.Roots.Select(r => r.name).ToArray());
+        f.Runtime.Tick(1 / 60f);
+        Assert.True(f.Find("Next").GetComponent<Probe>()!.isActiveAndEnabled);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
     public void MissingSceneIsOneLine()
     {
         using var f = new ContentFixture();
