@@ -205,7 +205,7 @@ namespace Varnolt_RoomEscape
             StringListValue.Set("myJournals" + index, new List<string?>());
             if (index != 0)
             {
-                var shot = Utils.GetPath + index + ".png";
+                var shot = Utils.GetPath() + index + ".png";
                 try { if (File.Exists(shot)) File.Delete(shot); }
                 catch (IOException e) { Log.Error($"cannot delete slot picture {shot}: {e.Message}"); }
                 catch (System.UnauthorizedAccessException e) { Log.Error($"cannot delete slot picture {shot}: {e.Message}"); }

@@ -206,7 +206,7 @@ namespace Varnolt_RoomEscape
         public void ReportScore(string leaderboardId, long score) { }
 
         /// <summary>Opens the game's store page (address and app id are build settings).</summary>
-        public void rate() => ExternalLinks.Open(Const.StorePageUrl);
+        public void rate() => ExternalLinks.Open(Const.StorePageUrl());
 
         public void initRate() { }
         public void initAds() { isfirst = false; }
