@@ -19,7 +19,7 @@ namespace Varnolt_RoomEscape
         public GameObject? currentTouchObject;
         public Plane[] planes = new Plane[6];
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             StartRoutine(AutoCheckAtEndOfFrame());
         }
@@ -36,7 +36,7 @@ namespace Varnolt_RoomEscape
             }
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             // A tap can only end this frame with a touch or a mouse release; skip the touch list otherwise.
             if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) return;

@@ -21,7 +21,7 @@ namespace Varnolt_RoomEscape
             return go?.GetComponent<Text>();
         }
 
-        protected internal override void Start()
+        protected override void Start()
         {
             StartRoutine("waitaframe");
             var scene = Scenes.ActiveSceneName;
@@ -201,7 +201,7 @@ namespace Varnolt_RoomEscape
             GameData.getInstance().locked = false;
         }
 
-        protected internal override void OnApplicationQuit()
+        protected override void OnApplicationQuit()
         {
             Log.Info("Application ending after " + Time.realtimeSinceStartup + " seconds");
             var scene = Scenes.ActiveSceneName;

@@ -19,7 +19,7 @@ namespace Varnolt_RoomEscape
         public myEnum anchorType;
         public bool isShow;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             if (myCam == null)
             {
@@ -71,17 +71,17 @@ namespace Varnolt_RoomEscape
             yield return WaitForEndOfFrame.Instance;
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (sp != null) sp.enabled = isShow;
         }
 
-        protected internal override void OnTriggerStay2D(Collider2D other)
+        protected override void OnTriggerStay2D(Collider2D other)
         {
             isShow = Trigger != null && other.gameObject == Trigger.gameObject;
         }
 
-        protected internal override void OnTriggerExit2D(Collider2D other)
+        protected override void OnTriggerExit2D(Collider2D other)
         {
             if (Trigger != null && other.gameObject == Trigger.gameObject) isShow = false;
         }

@@ -13,7 +13,7 @@ namespace Varnolt_RoomEscape
         public List<AudioSource> asgroups = new List<AudioSource>();
         bool owner;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             if (loaded)
             {
@@ -27,7 +27,7 @@ namespace Varnolt_RoomEscape
             owner = true;
         }
 
-        protected internal override void OnDestroy()
+        protected override void OnDestroy()
         {
             // The engine may be restarted in one process (tests); the next "music" object may then take over.
             if (owner) loaded = false;
@@ -70,7 +70,7 @@ namespace Varnolt_RoomEscape
             return src;
         }
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Back)) return;
             Time.timeScale = 1;

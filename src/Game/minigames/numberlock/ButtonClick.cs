@@ -9,7 +9,7 @@ public class ButtonClick : OpenButtonBase
     protected override string? Combination() => counterscript?.correctNumber;
     protected override string CurrentNumber() => counterscript?.getNumber() ?? "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         counterscript = transform.parent?.gameObject.GetComponent<Counter>();

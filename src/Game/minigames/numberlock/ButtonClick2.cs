@@ -9,7 +9,7 @@ public class ButtonClick2 : OpenButtonBase
     protected override string? Combination() => counter2script?.correctNumber;
     protected override string CurrentNumber() => counter2script?.getNumber() ?? "";
 
-    protected internal override void Start()
+    protected override void Start()
     {
         base.Start();
         counter2script = transform.parent?.gameObject.GetComponent<Counter2>();

@@ -14,7 +14,7 @@ public abstract class DialBase : Behaviour
 
     protected abstract float TurnDuration { get; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         numberbar = transform.Find("numberbar")?.gameObject;
         if (numberbar == null) return;
@@ -23,7 +23,7 @@ public abstract class DialBase : Behaviour
         moveGap = sr != null ? sr.bounds.size.Y / 11f : 0;
     }
 
-    protected internal override void OnMouseDown()
+    protected override void OnMouseDown()
     {
         if (locked || numberbar == null) return;
         var t = numberbar.transform;

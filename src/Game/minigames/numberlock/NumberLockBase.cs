@@ -22,9 +22,9 @@ public abstract class NumberLockBase<TSelf, TDial> : Behaviour
     protected abstract string TemplatePath { get; }
     protected abstract float Spacing(float width);
 
-    protected internal override void Start() => init();
+    protected override void Start() => init();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (self == this) self = null;
     }

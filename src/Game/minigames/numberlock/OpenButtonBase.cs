@@ -15,12 +15,12 @@ public abstract class OpenButtonBase : Behaviour
     protected abstract string? Combination();
     protected abstract string CurrentNumber();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         actions = transform.parent != null ? transform.parent.gameObject.GetComponents<Actions>() : System.Array.Empty<Actions>();
     }
 
-    protected internal override void OnMouseUpAsButton()
+    protected override void OnMouseUpAsButton()
     {
         if (islocked) return;
         var t = transform;

@@ -10,7 +10,7 @@ namespace Varnolt_RoomEscape
         public GameObject? finger;
         public GameObject? hero;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             GameData.getInstance().resetData();
             initData();

@@ -20,7 +20,7 @@ namespace Varnolt_RoomEscape
         public GameObject? panelPause;
         public GameObject? panelReadJournal;
 
-        protected internal override void Start()
+        protected override void Start()
         {
             mask = transform.Find("Mask")?.gameObject.GetComponent<Image>();
             if (mask != null)

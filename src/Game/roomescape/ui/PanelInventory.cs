@@ -32,7 +32,7 @@ namespace Varnolt_RoomEscape
 
         static Button? Btn(Transform? parent, string name) => parent?.Find(name)?.gameObject.GetComponent<Button>();
 
-        protected internal override void Start()
+        protected override void Start()
         {
             panel = transform.Find("panel")?.gameObject;
             var p = panel?.transform;
@@ -58,7 +58,7 @@ namespace Varnolt_RoomEscape
             if (btnLeft != null) btnLeft.gameObject.SetActive(cpage > 0);
         }
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             resetPage();
             GameData.getInstance().locked = true;

@@ -15,7 +15,7 @@ namespace Varnolt_RoomEscape
 
         Transform? Bg => transform.Find("bg");
 
-        protected internal override void Start()
+        protected override void Start()
         {
             var cancel = Bg?.Find("btnCancel")?.gameObject.GetComponent<Button>();
             var take = Bg?.Find("btnTake")?.gameObject.GetComponent<Button>();
@@ -23,7 +23,7 @@ namespace Varnolt_RoomEscape
             take?.onClick.AddListener(Take);
         }
 
-        protected internal override void OnEnable()
+        protected override void OnEnable()
         {
             Label("btnTake");
             Label("btnCancel");
