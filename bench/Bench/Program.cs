@@ -1,1 +1,15 @@
-return 0;
+using Bench;
+
+// Benchmarks: dotnet run -c Release --project bench/Bench -- <name>; each prints its figures on its last line.
+var name = args.Length > 0 ? args[0] : "";
+var rest = args.Length > 1 ? args[1..] : Array.Empty<string>();
+switch (name)
+{
+    case "frame": return FrameBench.Run(rest);
+    case "load": return LoadBench.Run(rest);
+
+
+    default:
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room");
+        return 2;
+}

@@ -1,3 +1,2 @@
 using Xunit;
-
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,1 +1,31 @@
-return 0;
+using Engine;
+using Engine.Assets;
+
+// Loads all content headless and reports every load error; exit code 1 when there is any.
+string? dir = args.Length > 0 ? args[0] : FindContent(Directory.GetCurrentDirectory());
+if (dir == null || !Directory.Exists(dir))
+{
+    Console.Error.WriteLine(dir == null ? "content check: no content/ folder found above the current directory" : $"content check: no such folder {dir}");
+    return 2;
+}
+
+// The game's components live in its own assembly; load it so scene types resolve.
+try { System.Reflection.Assembly.Load("Game"); }
+catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or FileLoadException) { Console.Error.WriteLine($"content check: game assembly not loaded: {e.Message}"); }
+
+Log.ConsoleEnabled = false;
+var checker = new ContentChecker(dir);
+checker.Run();
+foreach (var e in checker.Errors) Console.WriteLine("error: " + e);
+Console.WriteLine($"content check: {checker.FileCount} files, {checker.Errors.Count} errors");
+return checker.Errors.Count > 0 ? 1 : 0;
+
+static string? FindContent(string start)
+{
+    for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+    {
+        var c = Path.Combine(d.FullName, "content");
+        if (Directory.Exists(c)) return c;
+    }
+    return null;
+}

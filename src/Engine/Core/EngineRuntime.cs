@@ -207,6 +207,7 @@ public sealed class EngineRuntime : IDisposable
         if ((b._kind & BehaviourKind.LateUpdate) != 0) _late.Add(b);
         if ((b._kind & BehaviourKind.FixedUpdate) != 0) _fixed.Add(b);
         if ((b._kind & BehaviourKind.Quit) != 0) _quit.Add(b);
+        if (b is UI.IOnGui) UI.RegisterGui(b);
     }
 
     /// <summary>First activation of a behaviour on an active object: Awake, then OnEnable if enabled.</summary>

@@ -5,7 +5,7 @@ using Engine;
 namespace Engine.Tests.Core;
 
 /// <summary>Records every callback it gets into a shared journal.</summary>
-public sealed class Probe : Behaviour
+public sealed class LifeProbe : Behaviour
 {
     public static readonly List<string> Journal = new();
     public string id = "p";
@@ -39,7 +39,7 @@ public sealed class LifecycleTests : IDisposable
 
     public LifecycleTests()
     {
-        Probe.Journal.Clear();
+        LifeProbe.Journal.Clear();
         _rt = new EngineRuntime(Path.GetTempPath());
     }
 
@@ -49,19 +49,19 @@ public sealed class LifecycleTests : IDisposable
     public void Callbacks_run_in_the_documented_order()
     {
         var go = new GameObject("a");
-        go.AddComponent<Probe>().id = "p";
-        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, Probe.Journal);
+        go.AddComponent<LifeProbe>().id = "p";
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, LifeProbe.Journal);
 
-        Probe.Journal.Clear();
+        LifeProbe.Journal.Clear();
         _rt.Tick(0.02f);
-        Assert.Equal(new[] { "p.Start", "p.FixedUpdate", "p.Update", "p.LateUpdate" }, Probe.Journal);
+        Assert.Equal(new[] { "p.Start", "p.FixedUpdate", "p.Update", "p.LateUpdate" }, LifeProbe.Journal);
 
-        Probe.Journal.Clear();
+        LifeProbe.Journal.Clear();
         GameObject.Destroy(go);
         _rt.Step(0.0f);
-        Assert.DoesNotContain("p.OnDestroy", Probe.Journal); // deferred to the end of the frame
+        Assert.DoesNotContain("p.OnDestroy", LifeProbe.Journal); // deferred to the end of the frame
         _rt.EndFrame();
-        Assert.Equal(new[] { "p.Update", "p.LateUpdate", "p.OnDisable", "p.OnDestroy" }, Probe.Journal);
+        Assert.Equal(new[] { "p.Update", "p.LateUpdate", "p.OnDisable", "p.OnDestroy" }, LifeProbe.Journal);
         Assert.True(go.IsDestroyed);
     }
 
@@ -72,58 +72,58 @@ public sealed class LifecycleTests : IDisposable
         parent.SetActive(false);
         var child = new GameObject("child");
         child.transform.SetParent(parent.transform);
-        child.AddComponent<Probe>();
+        child.AddComponent<LifeProbe>();
         _rt.Tick(0.016f);
-        Assert.Empty(Probe.Journal);
+        Assert.Empty(LifeProbe.Journal);
 
         parent.SetActive(true);
-        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, Probe.Journal);
+        Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, LifeProbe.Journal);
         _rt.Tick(0.016f);
         parent.SetActive(false);
         parent.SetActive(true);
         _rt.Tick(0.016f);
-        Assert.Equal(1, Probe.Journal.Count(s => s == "p.Start"));
-        Assert.Equal(1, Probe.Journal.Count(s => s == "p.Awake"));
-        Assert.Equal(2, Probe.Journal.Count(s => s == "p.OnEnable"));
-        Assert.Equal(1, Probe.Journal.Count(s => s == "p.OnDisable"));
+        Assert.Equal(1, LifeProbe.Journal.Count(s => s == "p.Start"));
+        Assert.Equal(1, LifeProbe.Journal.Count(s => s == "p.Awake"));
+        Assert.Equal(2, LifeProbe.Journal.Count(s => s == "p.OnEnable"));
+        Assert.Equal(1, LifeProbe.Journal.Count(s => s == "p.OnDisable"));
     }
 
     [Fact]
     public void Disabled_behaviour_gets_no_update_and_start_waits_for_enable()
     {
         var go = new GameObject("a");
-        var p = go.AddComponent<Probe>();
+        var p = go.AddComponent<LifeProbe>();
         p.enabled = false;
         _rt.Tick(0.016f);
-        Assert.DoesNotContain("p.Start", Probe.Journal);
-        Assert.DoesNotContain("p.Update", Probe.Journal);
+        Assert.DoesNotContain("p.Start", LifeProbe.Journal);
+        Assert.DoesNotContain("p.Update", LifeProbe.Journal);
         p.enabled = true;
         _rt.Tick(0.016f);
-        Assert.Contains("p.Start", Probe.Journal);
-        Assert.Contains("p.Update", Probe.Journal);
+        Assert.Contains("p.Start", LifeProbe.Journal);
+        Assert.Contains("p.Update", LifeProbe.Journal);
     }
 
     [Fact]
     public void Fixed_update_runs_per_fixed_step_of_game_time()
     {
-        new GameObject("a").AddComponent<Probe>();
+        new GameObject("a").AddComponent<LifeProbe>();
         _rt.Tick(0.1f); // five 0.02 s steps
-        Assert.Equal(5, Probe.Journal.Count(s => s == "p.FixedUpdate"));
-        Probe.Journal.Clear();
+        Assert.Equal(5, LifeProbe.Journal.Count(s => s == "p.FixedUpdate"));
+        LifeProbe.Journal.Clear();
         _rt.Clock.timeScale = 0;
         _rt.Tick(0.1f);
-        Assert.DoesNotContain("p.FixedUpdate", Probe.Journal);
-        Assert.Contains("p.Update", Probe.Journal);
+        Assert.DoesNotContain("p.FixedUpdate", LifeProbe.Journal);
+        Assert.Contains("p.Update", LifeProbe.Journal);
     }
 
     [Fact]
     public void Quit_reaches_every_behaviour()
     {
-        new GameObject("a").AddComponent<Probe>().id = "a";
-        new GameObject("b").AddComponent<Probe>().id = "b";
+        new GameObject("a").AddComponent<LifeProbe>().id = "a";
+        new GameObject("b").AddComponent<LifeProbe>().id = "b";
         _rt.Quit();
-        Assert.Contains("a.Quit", Probe.Journal);
-        Assert.Contains("b.Quit", Probe.Journal);
+        Assert.Contains("a.Quit", LifeProbe.Journal);
+        Assert.Contains("b.Quit", LifeProbe.Journal);
     }
 
     [Fact]
@@ -135,10 +135,10 @@ public sealed class LifecycleTests : IDisposable
         try
         {
             new GameObject("bad").AddComponent<Thrower>();
-            new GameObject("good").AddComponent<Probe>();
+            new GameObject("good").AddComponent<LifeProbe>();
             _rt.Tick(0.016f);
             Assert.Single(errors);
-            Assert.Contains("p.Update", Probe.Journal);
+            Assert.Contains("p.Update", LifeProbe.Journal);
         }
         finally { Log.RemoveListener(l); }
     }

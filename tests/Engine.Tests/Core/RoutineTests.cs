@@ -8,7 +8,7 @@ public sealed class RoutineTests : IDisposable
     readonly EngineRuntime _rt = new(Path.GetTempPath());
     readonly List<string> _log = new();
 
-    public RoutineTests() { Probe.Journal.Clear(); }
+    public RoutineTests() { LifeProbe.Journal.Clear(); }
     public void Dispose() => _rt.Dispose();
 
     sealed class Waiter : Behaviour
@@ -48,15 +48,15 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Routine_runs_to_first_yield_at_once_then_resumes_after_update()
     {
-        var p = new GameObject("a").AddComponent<Probe>();
+        var p = new GameObject("a").AddComponent<LifeProbe>();
         _rt.Tick(0.001f);
-        Probe.Journal.Clear();
+        LifeProbe.Journal.Clear();
         p.StartRoutine("Ticker");
-        Assert.Equal(new[] { "p.routine0" }, Probe.Journal);
+        Assert.Equal(new[] { "p.routine0" }, LifeProbe.Journal);
         _rt.Step(0.001f);
-        Assert.Equal(new[] { "p.routine0", "p.Update", "p.routine1", "p.LateUpdate" }, Probe.Journal);
+        Assert.Equal(new[] { "p.routine0", "p.Update", "p.routine1", "p.LateUpdate" }, LifeProbe.Journal);
         _rt.EndFrame();
-        Assert.Equal("p.routineEnd", Probe.Journal[^1]);
+        Assert.Equal("p.routineEnd", LifeProbe.Journal[^1]);
     }
 
     [Fact]
@@ -131,17 +131,17 @@ public sealed class RoutineTests : IDisposable
     [Fact]
     public void Scheduled_calls_by_name_once_repeating_and_cancelled()
     {
-        var p = new GameObject("a").AddComponent<Probe>();
+        var p = new GameObject("a").AddComponent<LifeProbe>();
         p.Invoke("Pong", 0.25f);
         p.InvokeRepeating("Tick", 0.1f, 0.1f);
         Assert.True(p.IsInvoking("Tick"));
         for (int i = 0; i < 3; i++) _rt.Tick(0.1f);
-        Assert.Equal(3, Probe.Journal.Count(s => s == "p.Tick"));
-        Assert.Equal(1, Probe.Journal.Count(s => s == "p.Pong"));
+        Assert.Equal(3, LifeProbe.Journal.Count(s => s == "p.Tick"));
+        Assert.Equal(1, LifeProbe.Journal.Count(s => s == "p.Pong"));
         p.CancelInvoke("Tick");
         for (int i = 0; i < 3; i++) _rt.Tick(0.1f);
-        Assert.Equal(3, Probe.Journal.Count(s => s == "p.Tick"));
-        Assert.Equal(1, Probe.Journal.Count(s => s == "p.Pong"));
+        Assert.Equal(3, LifeProbe.Journal.Count(s => s == "p.Tick"));
+        Assert.Equal(1, LifeProbe.Journal.Count(s => s == "p.Pong"));
         Assert.False(p.IsInvoking("Tick"));
     }
 }

@@ -6,13 +6,13 @@ namespace Engine.Tests.Core;
 public sealed class SceneTreeTests : IDisposable
 {
     readonly EngineRuntime _rt = new(Path.GetTempPath());
-    public SceneTreeTests() { Probe.Journal.Clear(); }
+    public SceneTreeTests() { LifeProbe.Journal.Clear(); }
     public void Dispose() => _rt.Dispose();
 
     sealed class Holder : Behaviour
     {
         public GameObject? other;
-        public Probe? probe;
+        public LifeProbe? probe;
         public List<int> numbers = new();
         public Payload payload = new();
     }
@@ -47,13 +47,13 @@ public sealed class SceneTreeTests : IDisposable
     public void Named_messages_reach_every_behaviour_and_missing_receivers_are_fine()
     {
         var go = new GameObject("a");
-        go.AddComponent<Probe>().id = "x";
-        go.AddComponent<Probe>().id = "y";
-        Probe.Journal.Clear();
+        go.AddComponent<LifeProbe>().id = "x";
+        go.AddComponent<LifeProbe>().id = "y";
+        LifeProbe.Journal.Clear();
         go.SendMessage("Ping", "hi");
         go.SendMessage("Pong");
         go.SendMessage("NoSuchMethod", 3);
-        Assert.Equal(new[] { "x.Ping:hi", "y.Ping:hi", "x.Pong", "y.Pong" }, Probe.Journal);
+        Assert.Equal(new[] { "x.Ping:hi", "y.Ping:hi", "x.Pong", "y.Pong" }, LifeProbe.Journal);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class SceneTreeTests : IDisposable
         var src = new GameObject("src");
         var inner = Child(src, "inner");
         var outside = new GameObject("outside");
-        var probe = inner.AddComponent<Probe>();
+        var probe = inner.AddComponent<LifeProbe>();
         probe.id = "q";
         var h = src.AddComponent<Holder>();
         h.other = inner;
@@ -77,14 +77,14 @@ public sealed class SceneTreeTests : IDisposable
         Assert.Equal("src(Clone)", copy.name);
         Assert.NotSame(inner, ch.other);
         Assert.Same(copy.transform.Find("inner")!.gameObject, ch.other);
-        Assert.Same(ch.other!.GetComponent<Probe>(), ch.probe);
+        Assert.Same(ch.other!.GetComponent<LifeProbe>(), ch.probe);
         Assert.Equal("q", ch.probe!.id);
         Assert.NotSame(h.numbers, ch.numbers);
         Assert.Equal(new[] { 7 }, ch.numbers);
         Assert.NotSame(h.payload, ch.payload);
         Assert.Same(outside, ch.payload.link); // references outside the clone stay
         Assert.Equal(new Vector3(1, 2, 3), copy.transform.localPosition);
-        Assert.Equal(1, Probe.Journal.Count(s => s == "q.Awake")); // the clone awakes with the copied fields
+        Assert.Equal(1, LifeProbe.Journal.Count(s => s == "q.Awake")); // the clone awakes with the copied fields
     }
 
     [Fact]

@@ -1,0 +1,21 @@
+namespace Engine.Assets;
+
+/// <summary>What a content rule gets: the content folder, a scratch runtime on it, and a way to report.</summary>
+public sealed class ContentCheckContext
+{
+    internal ContentCheckContext(string contentRoot, EngineRuntime runtime)
+    {
+        ContentRoot = contentRoot;
+        Runtime = runtime;
+    }
+
+    public string ContentRoot { get; }
+    /// <summary>A headless runtime on the content folder; rules may build scenes in it (unload them after).</summary>
+    public EngineRuntime Runtime { get; }
+    public AssetStore Assets => Runtime.Assets;
+    /// <summary>Files looked at; rules that read more files may add to it.</summary>
+    public int FileCount { get; set; }
+
+    /// <summary>Reports one problem; the message should name the file (and object and field where there is one).</summary>
+    public void Error(string message) => Log.Error(message);
+}

@@ -1,0 +1,94 @@
+namespace Engine.Assets;
+
+/// <summary>
+/// Packs pictures into shared pages so sprites drawn together share one texture (a texture switch
+/// breaks the draw batch). Simple shelf packing; each picture is padded and its border pixels are
+/// extruded into the padding so filtering never samples a neighbour.
+/// </summary>
+internal sealed class SpriteAtlas
+{
+    public const int PageSize = 2048;
+    public const int MaxSide = 1024;
+    public const int Padding = 2;
+
+    sealed class Shelf { public int y, height, x; }
+
+    sealed class Page
+    {
+        public readonly Texture2D texture;
+        public readonly List<Shelf> shelves = new();
+        public int nextShelfY;
+        public Page(int index) { texture = new Texture2D(PageSize, PageSize) { path = "atlas#" + index }; }
+    }
+
+    readonly List<Page> _pages = new();
+    readonly List<Texture2D> _textures = new();
+
+    public IReadOnlyList<Texture2D> Pages => _textures;
+
+    public static bool FitsInPage(int w, int h) => w <= MaxSide && h <= MaxSide;
+
+    /// <summary>Copies the picture into a page; returns the page and the picture's rectangle in it (y down).</summary>
+    public (Texture2D page, Rect region) Add(Texture2D src)
+    {
+        int w = src.width + 2 * Padding, h = src.height + 2 * Padding;
+        foreach (var p in _pages)
+        {
+            if (TryPlace(p, w, h, out int x, out int y)) return Blit(p, src, x, y);
+        }
+        var np = new Page(_pages.Count);
+        _pages.Add(np);
+        _textures.Add(np.texture);
+        if (!TryPlace(np, w, h, out int nx, out int ny)) throw new InvalidOperationException("picture larger than an atlas page");
+        return Blit(np, src, nx, ny);
+    }
+
+    static bool TryPlace(Page p, int w, int h, out int x, out int y)
+    {
+        // Prefer the tightest shelf that is not much taller than the picture; else open a new shelf;
+        // only when the page is full in height, accept any shelf that still holds it.
+        Shelf? tight = null, any = null;
+        foreach (var s in p.shelves)
+        {
+            if (s.height < h || PageSize - s.x < w) continue;
+            if (any == null || s.height < any.height) any = s;
+            if (s.height <= h + h / 2 + 8 && (tight == null || s.height < tight.height)) tight = s;
+        }
+        Shelf? best = tight;
+        if (best == null && p.nextShelfY + h <= PageSize)
+        {
+            best = new Shelf { y = p.nextShelfY, height = h };
+            p.shelves.Add(best);
+            p.nextShelfY += h;
+        }
+        best ??= any;
+        if (best == null) { x = y = 0; return false; }
+        x = best.x; y = best.y;
+        best.x += w;
+        return true;
+    }
+
+    static (Texture2D, Rect) Blit(Page p, Texture2D src, int px, int py)
+    {
+        var dst = p.texture.pixels!;
+        var sp = src.pixels!;
+        int sw = src.width, sh = src.height;
+        int stride = PageSize * 4;
+        // Rows including the padding band; out-of-range source coordinates clamp to the border (extrusion).
+        for (int y = -Padding; y < sh + Padding; y++)
+        {
+            int sy = System.Math.Clamp(y, 0, sh - 1);
+            int drow = (py + Padding + y) * stride;
+            int srow = sy * sw * 4;
+            for (int x = -Padding; x < sw + Padding; x++)
+            {
+                int sx = System.Math.Clamp(x, 0, sw - 1);
+                int di = drow + (px + Padding + x) * 4;
+                int si = srow + sx * 4;
+                dst[di] = sp[si]; dst[di + 1] = sp[si + 1]; dst[di + 2] = sp[si + 2]; dst[di + 3] = sp[si + 3];
+            }
+        }
+        p.texture.MarkChanged();
+        return (p.texture, new Rect(px + Padding, py + Padding, sw, sh));
+    }
+}

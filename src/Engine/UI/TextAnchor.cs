@@ -1,0 +1,4 @@
+namespace Engine.UI;
+
+/// <summary>Where text (or a layout group's children) sits inside a rect.</summary>
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }

@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Lays children out top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    protected override bool isVertical => true;
+}

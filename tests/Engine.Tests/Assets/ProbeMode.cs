@@ -1,0 +1,3 @@
+namespace Engine.Tests.Assets;
+
+public enum ProbeMode { Idle, Running, Done }
