@@ -55,7 +55,7 @@ namespace Varnolt_RoomEscape
         {
             projectName = "";
             var rt = EngineRuntime.Current;
-            if (rt != null && rt.Assets.Exists<TemplateAsset>("Configure"))
+            if (rt != null && File.Exists(Path.Combine(rt.Assets.ContentRoot, "templates", "Configure.json")))
             {
                 var cfg = rt.Assets.Instantiate("Configure");
                 var c = cfg?.GetComponent<Configure>();
