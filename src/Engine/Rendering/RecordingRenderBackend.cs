@@ -19,6 +19,8 @@ public struct DrawRecord
     public string? text;
     public Vector2 position;
     public float fontSize;
+    /// <summary>The innermost clip in force when it was drawn, if any.</summary>
+    public Rect? clip;
 }
 
 /// <summary>Headless backend that remembers what was drawn; lists are cleared each frame and reused.</summary>
@@ -58,7 +60,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     {
         QuadCount++;
         LastQuad = quad;
-        Calls.Add(new DrawRecord { kind = DrawKind.Quad, view = _view, texture = texture, quad = quad, tint = quad.tint });
+        Calls.Add(new DrawRecord { clip = CurrentClip, kind = DrawKind.Quad, view = _view, texture = texture, quad = quad, tint = quad.tint });
     }
 
     public void DrawTriangles(Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Color tint)
@@ -66,16 +68,19 @@ public sealed class RecordingRenderBackend : IRenderBackend
         TriangleCallCount++;
         int first = Positions.Count;
         for (int i = 0; i < positions.Length; i++) Positions.Add(positions[i]);
-        Calls.Add(new DrawRecord { kind = DrawKind.Triangles, view = _view, texture = texture, tint = tint, firstPosition = first, positionCount = positions.Length, indexCount = indices.Length });
+        Calls.Add(new DrawRecord { clip = CurrentClip, kind = DrawKind.Triangles, view = _view, texture = texture, tint = tint, firstPosition = first, positionCount = positions.Length, indexCount = indices.Length });
     }
 
     public void DrawText(Font font, string text, Vector2 position, float fontSize, Color color)
     {
         TextCount++;
-        Calls.Add(new DrawRecord { kind = DrawKind.Text, view = _view, font = font, text = text, position = position, fontSize = fontSize, tint = color });
+        Calls.Add(new DrawRecord { clip = CurrentClip, kind = DrawKind.Text, view = _view, font = font, text = text, position = position, fontSize = fontSize, tint = color });
     }
 
-    public void PushClip(Rect rect) => ClipDepth++;
-    public void PopClip() => ClipDepth--;
+    readonly List<Rect> _clips = new();
+    Rect? CurrentClip => _clips.Count > 0 ? _clips[^1] : null;
+
+    public void PushClip(Rect rect) { _clips.Add(_clips.Count > 0 ? _clips[^1].Intersect(rect) : rect); ClipDepth++; }
+    public void PopClip() { if (_clips.Count > 0) _clips.RemoveAt(_clips.Count - 1); ClipDepth--; }
     public void EndFrame() { }
 }

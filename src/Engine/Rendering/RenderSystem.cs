@@ -63,13 +63,18 @@ public sealed class RenderSystem
     public void Render(IRenderBackend backend)
     {
         backend.BeginFrame();
+        var ui = _rt.UI;
+        ui.BeginPass();
         var cams = CamerasByDepth();
         for (int i = 0; i < cams.Count; i++)
         {
             var c = cams[i];
-            if (c.isActiveAndEnabled) RenderCamera(c, backend);
+            if (!c.isActiveAndEnabled) continue;
+            // Off-screen cameras draw into their own target; canvases belong to the screen.
+            if (c.targetTexture == null) ui.RenderBelow(backend, c.depth);
+            RenderCamera(c, backend);
         }
-        _rt.UI.Render(backend);
+        ui.RenderRest(backend);
         backend.EndFrame();
     }
 
@@ -99,8 +104,13 @@ public sealed class RenderSystem
         var m = cam.WorldToPixelMatrix();
         for (int i = 0; i < _visible.Count; i++)
         {
-            try { _visible[i].Draw(m, backend); }
-            catch (Exception e) { Log.Exception(e, $"drawing {_visible[i]}"); }
+            var r = _visible[i];
+            var clip = r._clip;
+            bool clipped = clip != null && clip.isActiveAndEnabled;
+            if (clipped) backend.PushClip(clip!.PixelRect(m));
+            try { r.Draw(m, backend); }
+            catch (Exception e) { Log.Exception(e, $"drawing {r}"); }
+            if (clipped) backend.PopClip();
         }
         _visible.Clear();
         backend.EndView();

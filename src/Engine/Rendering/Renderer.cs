@@ -16,7 +16,14 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box of what is drawn.</summary>
     public abstract Bounds bounds { get; }
 
-    protected internal override void OnEnable() => gameObject.runtime?.Rendering.AddRenderer(this);
+    /// <summary>The nearest clip on this object or above, looked up when the renderer is enabled.</summary>
+    internal ClipRect2D? _clip;
+
+    protected internal override void OnEnable()
+    {
+        _clip = GetComponentInParent<ClipRect2D>();
+        gameObject.runtime?.Rendering.AddRenderer(this);
+    }
     protected internal override void OnDisable() => gameObject.runtime?.Rendering.RemoveRenderer(this);
 
     /// <summary>Brings the world-space geometry up to date for this frame; false when there is nothing to draw.</summary>

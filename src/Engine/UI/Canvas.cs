@@ -9,6 +9,13 @@ public sealed class Canvas : Behaviour
     [SerializeField] int _sortingOrder;
     public int sortingOrder { get => _sortingOrder; set => _sortingOrder = value; }
 
+    /// <summary>
+    /// Where the canvas draws among the cameras: before every camera of a greater depth. The default,
+    /// infinity, draws it over all cameras (a close-up dimmer sits between the room and the close-up).
+    /// </summary>
+    [SerializeField] float _cameraDepth = float.PositiveInfinity;
+    public float cameraDepth { get => _cameraDepth; set => _cameraDepth = value; }
+
     /// <summary>True when no ancestor has a canvas (nested canvases draw with their parent).</summary>
     public bool isRootCanvas
     {

@@ -67,23 +67,28 @@ public sealed class UISystem
     {
         if (!_canvasesDirty)
         {
-            for (int i = 0; i < _sorted.Count; i++) if (_sorted[i].sortingOrder != _sortedOrders[i]) { _canvasesDirty = true; break; }
+            for (int i = 0; i < _sorted.Count; i++)
+                if (_sorted[i].sortingOrder != _sortedOrders[i] || _sorted[i].cameraDepth != _sortedDepths[i]) { _canvasesDirty = true; break; }
             if (!_canvasesDirty) return;
         }
         _canvasesDirty = false;
-        _sorted.Clear(); _sortedOrders.Clear();
+        _sorted.Clear(); _sortedOrders.Clear(); _sortedDepths.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
             if (c.IsDestroyed || !c.isRootCanvas) continue;
-            // Stable insertion by sorting order: equal orders keep registration order.
+            // Stable insertion by camera depth, then sorting order: equal keys keep registration order.
             int j = _sorted.Count;
-            while (j > 0 && _sorted[j - 1].sortingOrder > c.sortingOrder) j--;
+            while (j > 0 && (_sorted[j - 1].cameraDepth > c.cameraDepth ||
+                             (_sorted[j - 1].cameraDepth == c.cameraDepth && _sorted[j - 1].sortingOrder > c.sortingOrder))) j--;
             _sorted.Insert(j, c);
             _sortedOrders.Insert(j, c.sortingOrder);
+            _sortedDepths.Insert(j, c.cameraDepth);
         }
     }
     readonly List<int> _sortedOrders = new();
+    readonly List<float> _sortedDepths = new();
+    int _passCursor;
 
     // ---------------- layout ----------------
 
@@ -351,10 +356,34 @@ public sealed class UISystem
 
     public void Render(IRenderBackend backend)
     {
+        BeginPass();
+        RenderRest(backend);
+    }
+
+    /// <summary>Starts a frame's UI pass that interleaves with the cameras.</summary>
+    internal void BeginPass()
+    {
         SortCanvases();
-        for (int i = 0; i < _sorted.Count; i++)
+        _passCursor = 0;
+    }
+
+    /// <summary>Draws the canvases that belong below a camera of this depth.</summary>
+    internal void RenderBelow(IRenderBackend backend, float depth)
+    {
+        while (_passCursor < _sorted.Count && _sorted[_passCursor].cameraDepth < depth)
         {
-            var c = _sorted[i];
+            var c = _sorted[_passCursor++];
+            if (c.isActiveAndEnabled) DrawNode(backend, c.transform, 1f);
+        }
+    }
+
+    /// <summary>Draws the canvases left in this pass, then the immediate-mode GUI on top.</summary>
+    internal void RenderRest(IRenderBackend backend)
+    {
+        RenderBelow(backend, float.PositiveInfinity);
+        while (_passCursor < _sorted.Count)
+        {
+            var c = _sorted[_passCursor++];
             if (c.isActiveAndEnabled) DrawNode(backend, c.transform, 1f);
         }
         var input = _rt.Input;

@@ -39,6 +39,56 @@ public class RenderTests
         Assert.False(ui.InView);
     }
 
+    [Fact]
+    public void Renderers_below_a_clip_rect_are_clipped_to_it_in_pixels()
+    {
+        using var f = new WorldFixture();
+        f.Camera(size: 3.6f); // 100 pixels per world unit
+        var window = new GameObject("window");
+        window.transform.position = new Vector3(1, 1, 0);
+        var inside = f.Sprite("strip", new Vector3(1, 1, 0), WorldFixture.Tint(1));
+        inside.transform.SetParent(window.transform);
+        var clip = window.AddComponent<ClipRect2D>(); // added after its renderer: it still takes it in
+        clip.size = new Vector2(2, 1);
+        f.Sprite("free", Vector3.Zero, WorldFixture.Tint(2), order: 1);
+        var b = new RecordingRenderBackend();
+        f.Rt.Tick(1 / 60f);
+        f.Rt.Rendering.Render(b);
+
+        Assert.Equal(new Rect(640, 210, 200, 100), b.Calls[0].clip);
+        Assert.Null(b.Calls[1].clip);
+        Assert.Equal(0, b.ClipDepth);
+    }
+
+    [Fact]
+    public void A_canvas_with_a_camera_depth_draws_between_the_cameras_around_it()
+    {
+        using var f = new WorldFixture();
+        f.Camera("room", depth: 0);
+        var closeUp = f.Camera("closeUp", depth: 5);
+        closeUp.clearFlags = CameraClearFlags.DepthOnly;
+        f.Sprite("s", Vector3.Zero, WorldFixture.Tint(1));
+        Engine.UI.Image Layer(string name, float? depth, int tint)
+        {
+            var go = new GameObject(name, true, f.Rt);
+            var canvas = go.AddComponent<Engine.UI.Canvas>();
+            if (depth != null) canvas.cameraDepth = depth.Value;
+            var img = new GameObject(name + "Img", true, f.Rt);
+            img.transform.SetParent(go.transform, false);
+            var i = img.AddComponent<Engine.UI.Image>();
+            i.color = WorldFixture.Tint(tint);
+            return i;
+        }
+        Layer("hud", null, 3);
+        Layer("dim", 1, 2);
+        var b = new RecordingRenderBackend();
+        f.Rt.Tick(1 / 60f);
+        f.Rt.Rendering.Render(b);
+
+        // room camera, the dimmer, the close-up camera, then the HUD over everything
+        Assert.Equal(new float[] { 1, 2, 1, 3 }, b.Calls.Select(c => MathF.Round(c.tint.r * 10)).ToArray());
+    }
+
     static void At(float x, float y, Vector2 p) => Assert.True(Vector2.Distance(new Vector2(x, y), p) < 0.01f, $"expected ({x}, {y}), got {p}");
 
     [Fact]
