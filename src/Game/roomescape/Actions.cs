@@ -1,0 +1,194 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Varnolt_RoomEscape
+{
+    /// <summary>An authored list of steps; playActionNow performs one whole step at once.</summary>
+    public class Actions : Behaviour
+    {
+        public List<Action> actionSteps = new List<Action>();
+        public int actionsId;
+        public List<GameObject?> testgs = new List<GameObject?>();
+
+        public void playActionNow(int step)
+        {
+            if (step < 0 || step >= actionSteps.Count)
+                throw new ArgumentOutOfRangeException(nameof(step), step, $"{gameObject.name} has {actionSteps.Count} steps");
+            var a = actionSteps[step];
+            if (a == null) return;
+            var gd = GameData.getInstance();
+
+            if (a.showHides != null)
+                foreach (var e in a.showHides.show_hide)
+                {
+                    if (e == null) continue;
+                    if (e.object2Show != null) e.object2Show.SetActive(true);
+                    if (e.object2Hide != null) e.object2Hide.SetActive(false);
+                }
+
+            if (a.transfroms != null)
+                foreach (var e in a.transfroms._transfrom)
+                {
+                    if (e?.transformObject == null) continue;
+                    var t = e.transformObject.transform;
+                    if (e.tween <= 0) t.Translate(e.offsets, self: true);
+                    else
+                    {
+                        gd.locked = true;
+                        Tween.Move(t, t.position + e.offsets, e.tween).SetEase(Ease.Linear).OnComplete(() => GameData.getInstance().locked = false);
+                    }
+                }
+
+            if (a.rotates != null)
+                foreach (var e in a.rotates._transfrom)
+                {
+                    if (e?.transformObject == null) continue;
+                    var t = e.transformObject.transform;
+                    if (e.tween <= 0) t.localEulerAngles = t.localEulerAngles + e.offsets;
+                    else
+                    {
+                        gd.locked = true;
+                        Tween.RotateLocal(t, t.localEulerAngles + e.offsets, e.tween).SetEase(Ease.Linear).OnComplete(() => GameData.getInstance().locked = false);
+                    }
+                }
+
+            if (a.pickups != null)
+                foreach (var e in a.pickups._pickups)
+                {
+                    if (e?.pickupTarget == null) continue;
+                    if (!e.infinitive) e.pickupTarget.SetActive(false);
+                    gd.AddItemByName(e.pickupTarget.name);
+                    gd.SaveGame(0);
+                    gd.rm?.playGetItemTip(e.pickupTarget.name);
+                }
+
+            if (a.playanims != null)
+                foreach (var e in a.playanims.playAnim)
+                {
+                    if (e?.animObject == null) continue;
+                    e.animObject.GetComponent<Animator>()?.SetTrigger(e.animName);
+                }
+
+            if (a.switchCameras != null)
+                foreach (var e in a.switchCameras.swtichCamera)
+                {
+                    if (e?.TargetCamera == null) continue;
+                    SwitchCamera(gd, e);
+                }
+
+            if (a.switchScenes != null)
+                foreach (var e in a.switchScenes.SwitchScene)
+                {
+                    if (e == null) continue;
+                    if (gd.cameraList != null && gd.cameraList.Count == 1 && gd.cameraList[0] != null)
+                        (gd.CameraDic ??= new Dictionary<string, Vector3>())[Scenes.ActiveSceneName] = gd.cameraList[0]!.transform.position;
+                    var sceneName = e.sceneName;
+                    var mask = FindImage("Mask");
+                    if (mask == null)
+                    {
+                        Scenes.LoadScene(sceneName);
+                        continue;
+                    }
+                    mask.enabled = true;
+                    Tween.Alpha(mask, 1f, 0.4f).OnComplete(() => Scenes.LoadScene(sceneName));
+                }
+
+            if (a.playTexts != null && a.playTexts.playTexts.Count > 0)
+                foreach (var e in a.playTexts.playTexts)
+                {
+                    if (e == null) continue;
+                    var key = (e.localId ?? "").Trim();
+                    var text = key.Length > 0 ? Localization.Get(key) : e.text ?? "";
+                    gd.PlayTexts = new List<string>(text.Split(';'));
+                    if (gd.gameUI?.panelText != null) gd.gameUI.panelText.SetActive(true);
+                    gd.typeGap = e.typeWrite;
+                    gd.rm?.playText();
+                }
+
+            if (a.playSounds != null)
+                foreach (var e in a.playSounds.playSounds)
+                {
+                    if (e == null || (e.soundName ?? "").Trim().Length == 0) continue;
+                    var gm = GameManager.getInstance();
+                    if (e.mute && e.isBG) gm.stopBGMusic();
+                    else if (e.mute) gm.stopAllSFX();
+                    else if (e.isBG) gm.playMusic(e.soundName!, false);
+                    else gm.playSfx(e.soundName!, "", e.isLoop);
+                }
+
+            if (a.setStates != null)
+                foreach (var e in a.setStates.stateList)
+                {
+                    if (e == null) continue;
+                    PlayerPrefs.SetInt(e.stateName + "0", e.stateValue);
+                }
+
+            if (a.sendMsgs != null)
+                foreach (var e in a.sendMsgs.sendMsgList)
+                {
+                    if (e?.msgTarget == null) continue;
+                    e.msgTarget.SendMessage(e.MsgName, e.param);
+                }
+
+            if (a.lockDelays != null)
+                foreach (var e in a.lockDelays.lockDelays)
+                {
+                    if (e == null || e.actionId == -1) continue;
+                    gd.rm?.lockDelay(e.delayTime, e.target, e.actionId);
+                }
+
+            if (a.journals != null)
+                foreach (var e in a.journals.journals)
+                {
+                    if (e == null) continue;
+                    var reader = gd.gameUI?.panelReadJournal?.GetComponent<PanelReadJournal>();
+                    if (reader == null) reader = FindHudReader();
+                    reader?.showPanel(gameObject, e.taked_param ?? "");
+                }
+        }
+
+        static PanelReadJournal? FindHudReader()
+        {
+            var hud = GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
+            return hud?.panelReadJournal?.GetComponent<PanelReadJournal>();
+        }
+
+        static Image? FindImage(string name) => GameObject.Find(name)?.GetComponent<Image>();
+
+        static void SetImage(string name, bool on)
+        {
+            var img = FindImage(name);
+            if (img != null) img.enabled = on;
+        }
+
+        static void SwitchCamera(GameData gd, SwitchCamera e)
+        {
+            var cam = e.TargetCamera!;
+            if (e.append)
+            {
+                cam.enabled = true;
+                gd.currentSubCam = cam;
+                SetImage("SubSceneMask", true);
+                SetImage("btnExitPreviousScene", false);
+                SetImage("btnExitSubScene", true);
+                gd.areaGame = true;
+                GameManager.getInstance().playSfx("flip", "", false);
+                return;
+            }
+            if (gd.cameraList.Count > 0)
+            {
+                var last = gd.cameraList[gd.cameraList.Count - 1];
+                if (last == null || last.gameObject.name == cam.gameObject.name) return;
+                last.enabled = false;
+            }
+            cam.enabled = true;
+            gd.cameraList.Add(cam);
+            if (gd.cameraList.Count >= 2) SetImage("btnExitPreviousScene", true);
+        }
+    }
+}

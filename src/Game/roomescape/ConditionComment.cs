@@ -1,0 +1,7 @@
+namespace Varnolt_RoomEscape
+{
+    public class ConditionComment
+    {
+        public string comment = "";
+    }
+}

@@ -1,0 +1,221 @@
+using System.Collections.Generic;
+using System.IO;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Varnolt_RoomEscape
+{
+    /// <summary>The one process-wide store of the adventure: catalogues, progress in memory, the locks and per-room references.</summary>
+    public class GameData
+    {
+        public string projectName = "";
+        public ItemsDataBase? itemsDataBase;
+        public BlueprintDatabase? bluePrintDatabase;
+        public JournalDataBase? journalDataBase;
+        public List<JournalData?> journalDatas = new List<JournalData?>();
+        public bool locked;
+        public bool Textlocked;
+        public int isSfxOn;
+        public int isSoundOn;
+        public int bestscore;
+        public int currentScene;
+        public bool isWin, isFail;
+        public List<Item?> items = new List<Item?>();
+        public List<Blueprint> bluePrints = new List<Blueprint>();
+        public RoomManager? rm;
+        public GameUI? gameUI;
+        public Dictionary<string, Vector3>? CameraDic;
+        public List<string> PlayTexts = new List<string>();
+        public float typeGap;
+        public bool inited;
+        public int cLanguage;
+        public StatesDataBase? stateDataList;
+        public List<Camera?> cameraList = new List<Camera?>();
+        public Camera? currentSubCam;
+        public bool areaGame;
+        public string? currentItem = "";
+
+        public static GameData? Instance;
+
+        public static GameData getInstance()
+        {
+            if (Instance == null)
+            {
+                Instance = new GameData();
+                Instance.init();
+            }
+            return Instance;
+        }
+
+        /// <summary>Forgets the process-wide store (tests restart the engine in one process).</summary>
+        public static void ResetForTests() => Instance = null;
+
+        public void init()
+        {
+            projectName = "";
+            var rt = EngineRuntime.Current;
+            if (rt != null && File.Exists(Path.Combine(rt.Assets.ContentRoot, "templates", "Configure.json")))
+            {
+                var cfg = rt.Assets.Instantiate("Configure");
+                var c = cfg?.GetComponent<Configure>();
+                if (c != null) projectName = c.currentProjectName ?? "";
+                if (cfg != null) GameObject.DestroyImmediate(cfg);
+            }
+            itemsDataBase = DataAssets.Load<ItemsDataBase>(projectName + "/ItemDatabase");
+            bluePrintDatabase = DataAssets.Load<BlueprintDatabase>(projectName + "/BlueprintDatabase");
+            journalDataBase = DataAssets.Load<JournalDataBase>(projectName + "/JournalDataBase");
+            bluePrints = bluePrintDatabase?.blueprints ?? new List<Blueprint>();
+            if (CameraDic == null) CameraDic = new Dictionary<string, Vector3>();
+            setLanguage();
+            if (!inited) loadSavedData(0);
+        }
+
+        public void setLanguage()
+        {
+            var loc = Localization.IsInstance || EngineRuntime.Current?.FindObjectOfType<Localization>() != null ? Localization.Instance : null;
+            loc?.SetLanguage(cLanguage);
+        }
+
+        public int GetSystemLaguage() => 0;
+
+        public void AddItemByName(string name) => items.Add(getItemByName(name));
+
+        public void removeItemByName(string name)
+        {
+            var item = getItemByName(name);
+            if (item == null) return;
+            items.Remove(item);
+        }
+
+        public Item? getItemByName(string name)
+        {
+            if (itemsDataBase == null) return null;
+            foreach (var it in itemsDataBase.itemList)
+                if (it != null && it.itemName == name) return it;
+            return null;
+        }
+
+        public Item? GetItemById(int id)
+        {
+            if (itemsDataBase == null) return null;
+            foreach (var it in itemsDataBase.itemList)
+                if (it != null && it.itemID == id) return it;
+            return null;
+        }
+
+        public bool isConsumable(string name)
+        {
+            var it = getItemByName(name);
+            return it != null && it.itemType == ItemType.Consumable;
+        }
+
+        public void AddJournalByName(string name)
+        {
+            foreach (var j in journalDatas)
+                if (j != null && j.journalName == name) return;
+            journalDatas.Add(getJournalByName(name));
+        }
+
+        public JournalData? getJournalByName(string name)
+        {
+            if (journalDataBase == null) return null;
+            foreach (var j in journalDataBase.itemList)
+                if (j != null && j.journalName == name) return j;
+            return null;
+        }
+
+        public void resetData()
+        {
+            cameraList = new List<Camera?>();
+            currentSubCam = null;
+            areaGame = false;
+        }
+
+        // ---------------- saved progress ----------------
+
+        void EnsureStates()
+        {
+            if (stateDataList == null) stateDataList = DataAssets.Load<StatesDataBase>(projectName + "/StateDataBase");
+        }
+
+        public void SaveGame(int index = 0)
+        {
+            var names = new List<string?>();
+            foreach (var it in items)
+            {
+                // An entry whose name was not found has no name to store; it is dropped rather than losing the whole list.
+                if (it != null) names.Add(it.itemName);
+            }
+            StringListValue.Set("myItems" + index, names);
+            var journals = new List<string?>();
+            foreach (var j in journalDatas)
+                if (j != null) journals.Add(j.journalName);
+            StringListValue.Set("myJournals" + index, journals);
+            EnsureStates();
+            if (stateDataList != null)
+            {
+                foreach (var s in stateDataList.StateList)
+                {
+                    if (s == null) continue;
+                    PlayerPrefs.SetInt(s.StateName + index, PlayerPrefs.GetInt(s.StateName + "0", 0));
+                }
+            }
+            PlayerPrefs.SetString("quitSceneName" + index, Scenes.ActiveSceneName);
+            PlayerPrefs.SetString("currentItem" + index, currentItem ?? "");
+        }
+
+        public string loadSavedData(int index = 0)
+        {
+            stateDataList = DataAssets.Load<StatesDataBase>(projectName + "/StateDataBase");
+            if (stateDataList != null)
+            {
+                foreach (var s in stateDataList.StateList)
+                {
+                    if (s == null) continue;
+                    PlayerPrefs.SetInt(s.StateName + "0", PlayerPrefs.GetInt(s.StateName + index, 0));
+                }
+            }
+            var scene = PlayerPrefs.GetString("quitSceneName" + index, "");
+            var item = PlayerPrefs.GetString("currentItem" + index, "");
+            PlayerPrefs.SetString("quitSceneName0", scene);
+            PlayerPrefs.SetString("currentItem0", item);
+            currentItem = item;
+
+            var itemNames = StringListValue.Get("myItems" + index);
+            items = new List<Item?>();
+            foreach (var n in itemNames) items.Add(getItemByName(n));
+            var journalNames = StringListValue.Get("myJournals" + index);
+            journalDatas = new List<JournalData?>();
+            foreach (var n in journalNames) journalDatas.Add(getJournalByName(n));
+            StringListValue.Set("myItems0", itemNames.ConvertAll(s => (string?)s));
+            StringListValue.Set("myJournals0", journalNames.ConvertAll(s => (string?)s));
+            return scene;
+        }
+
+        public void clearSlot(int index)
+        {
+            EnsureStates();
+            if (stateDataList != null)
+                foreach (var s in stateDataList.StateList)
+                    if (s != null) PlayerPrefs.DeleteKey(s.StateName + index);
+            PlayerPrefs.DeleteKey("quitSceneName" + index);
+            PlayerPrefs.DeleteKey("currentItem" + index);
+            StringListValue.Set("myItems" + index, new List<string?>());
+            StringListValue.Set("myJournals" + index, new List<string?>());
+            if (index != 0)
+            {
+                var shot = Utils.GetPath() + index + ".png";
+                try { if (File.Exists(shot)) File.Delete(shot); }
+                catch (IOException e) { Log.Error($"cannot delete slot picture {shot}: {e.Message}"); }
+                catch (System.UnauthorizedAccessException e) { Log.Error($"cannot delete slot picture {shot}: {e.Message}"); }
+                PlayerPrefs.DeleteKey("slotData" + index);
+            }
+            else
+            {
+                items = new List<Item?>();
+                journalDatas = new List<JournalData?>();
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Varnolt_RoomEscape
+{
+    public class GlobalValues
+    {
+        public int restoredGenerators;
+    }
+}

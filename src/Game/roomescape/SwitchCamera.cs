@@ -1,0 +1,13 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Varnolt_RoomEscape
+{
+    public class SwitchCamera
+    {
+        public Camera? TargetCamera;
+        public bool append;
+    }
+}

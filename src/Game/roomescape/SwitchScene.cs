@@ -1,0 +1,12 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Varnolt_RoomEscape
+{
+    public class SwitchScene
+    {
+        public string sceneName = "";
+    }
+}

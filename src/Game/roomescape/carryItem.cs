@@ -1,0 +1,7 @@
+namespace Varnolt_RoomEscape
+{
+    /// <summary>Authoring placeholder; carries nothing.</summary>
+    public class carryItem
+    {
+    }
+}

@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Varnolt_RoomEscape
+{
+    /// <summary>The room's HUD: fades the room in, shows the selected item, and handles the HUD buttons.</summary>
+    public class GameUI : Behaviour
+    {
+        public Image? mask;
+        public Image? currentUseImg;
+        public Image? currentImg;
+        public float inventoryGridW;
+        public Image? noneImg;
+        public GameObject? panelInventory;
+        public GameObject? panelText;
+        public GameObject? itemTip;
+        public GameObject? panelPause;
+        public GameObject? panelReadJournal;
+
+        protected override void Start()
+        {
+            mask = transform.Find("Mask")?.gameObject.GetComponent<Image>();
+            if (mask != null)
+            {
+                var m = mask;
+                m.enabled = true;
+                Tween.Alpha(m, 0f, 1f).OnComplete(() => m.enabled = false);
+            }
+            var inv = transform.Find("btnInventory");
+            currentImg = inv?.Find("currentItemImg")?.gameObject.GetComponent<Image>();
+            noneImg = inv?.Find("none")?.gameObject.GetComponent<Image>();
+            if (inv is RectTransform r) inventoryGridW = r.rect.width;
+            StartRoutine(Register());
+        }
+
+        IEnumerator Register()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            GameData.getInstance().gameUI = this;
+        }
+
+        public void initView()
+        {
+            var gd = GameData.getInstance();
+            Item? held = null;
+            foreach (var it in gd.items)
+            {
+                if (it == null) return;
+                if (it.itemName == gd.currentItem) { held = it; break; }
+            }
+            if (currentImg == null) return;
+            if (held != null && !string.IsNullOrEmpty(gd.currentItem)) currentImg.sprite = gd.getItemByName(gd.currentItem!)?.itemIcon;
+            else currentImg.sprite = noneImg?.sprite;
+            currentImg.transform.localScale = Vector3.One;
+            currentImg.SetNativeSize();
+            var rt = (RectTransform)currentImg.transform;
+            float m = System.MathF.Max(rt.rect.width, rt.rect.height);
+            if (m > 0) rt.localScale = Vector3.One * (inventoryGridW / m * 0.9f);
+        }
+
+        static void SetImage(string name, bool on)
+        {
+            var img = GameObject.Find(name)?.GetComponent<Image>();
+            if (img != null) img.enabled = on;
+        }
+
+        public void OnClick(GameObject g)
+        {
+            var gd = GameData.getInstance();
+            switch (g.name)
+            {
+                case "btnInventory":
+                    if (gd.locked || panelInventory == null) return;
+                    panelInventory.SetActive(!panelInventory.activeSelf);
+                    break;
+                case "btnExitPreviousScene":
+                    if (gd.cameraList == null || gd.locked) return;
+                    Log.Info("camera stack: " + gd.cameraList.Count);
+                    int n = gd.cameraList.Count;
+                    if (n > 1 && gd.cameraList[n - 1] != null && gd.cameraList[n - 2] != null)
+                    {
+                        gd.cameraList[n - 1]!.enabled = false;
+                        gd.cameraList.RemoveAt(n - 1);
+                        gd.cameraList[n - 2]!.enabled = true;
+                    }
+                    if (gd.cameraList.Count <= 1)
+                    {
+                        var img = g.GetComponent<Image>();
+                        if (img != null) img.enabled = false;
+                    }
+                    gd.rm?.clearText();
+                    break;
+                case "btnExitSubScene":
+                    if (gd.currentSubCam != null && gd.locked) return;
+                    if (gd.currentSubCam != null)
+                    {
+                        gd.currentSubCam.enabled = false;
+                        gd.currentSubCam = null;
+                        SetImage("btnExitPreviousScene", gd.cameraList.Count > 1);
+                    }
+                    SetImage("SubSceneMask", false);
+                    SetImage("btnExitSubScene", false);
+                    gd.areaGame = false;
+                    gd.rm?.clearText();
+                    gd.locked = true;
+                    gd.rm?.delayUnlock();
+                    break;
+                case "btnPause":
+                    // The pause panel is optional in a HUD; without one the button has nothing to open.
+                    if (gd.locked || panelPause == null) return;
+                    gd.locked = true;
+                    Time.timeScale = 0;
+                    panelPause.SetActive(true);
+                    break;
+                default:
+                    return;
+            }
+            GameManager.getInstance().playSfx("flip", "", false);
+        }
+    }
+}
