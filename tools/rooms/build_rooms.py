@@ -155,8 +155,9 @@ def startroom():
             interactive(bundle([cond(state="keyBitTaken", op="Equal", value=0)], [("keyBit", 0)])),
             actions(step(pickup=[("keyBit", False)], states=[("keyBitTaken", 1)]))]),
         obj("Portrait", W(450, 240), [sprite("art/study/portrait", 3), box(),
-            interactive(bundle([cond(state="portraitMoved", op="Equal", value=0)], [("Portrait", 0)]),
-                        bundle([cond(state="portraitMoved", op="NotEqual", value=0)], [("Portrait", 1)])),
+            # Bundles run in order on every tap: the "already moved" one comes first, so the move does not trigger it.
+            interactive(bundle([cond(state="portraitMoved", op="NotEqual", value=0)], [("Portrait", 1)]),
+                        bundle([cond(state="portraitMoved", op="Equal", value=0)], [("Portrait", 0)])),
             actions(step(move=[("Portrait", [1.55, -0.25, 0], 0.8)], rotate=[("Portrait", -9, 0.8)],
                          states=[("portraitMoved", 1)], sounds=[sfx("book_slide")], texts=[("txt_portrait", TYPE)]),
                     step(texts=[("txt_portrait_again", TYPE)]))]),
@@ -209,8 +210,8 @@ def startroom():
             interactive(bundle([cond(state="diaryTaken", op="Equal", value=0)], [("diaryPage", 0)])),
             actions(step(journal=[("diaryPage", "diaryTaken")], sounds=[sfx("paper")]))]),
         obj("RedBook", S(640, 210), [sprite("art/study/book_red", 2), box(),
-            interactive(bundle([cond(state="bookPulled", op="Equal", value=0)], [("RedBook", 0)]),
-                        bundle([cond(state="bookPulled", op="NotEqual", value=0)], [("RedBook", 1)])),
+            interactive(bundle([cond(state="bookPulled", op="NotEqual", value=0)], [("RedBook", 1)]),
+                        bundle([cond(state="bookPulled", op="Equal", value=0)], [("RedBook", 0)])),
             actions(step(move=[("RedBook", [0.62, 0.05, 0], 0)], rotate=[("RedBook", -14, 0)], states=[("bookPulled", 1)],
                          sounds=[sfx("book_slide")], texts=[("txt_book", TYPE)]),
                     step(texts=[("txt_book_again", TYPE)]))]),
@@ -223,9 +224,11 @@ def startroom():
 def hallway():
     H = lambda px, py: world(px, py, w=2560, cx=6.4)
     F = lambda px, py: world(px, py, cx=40)   # the front door's lock, a close-up to the right of the hall
-    edge_mark = lambda name, path, art, anchor, offset: obj(name, [0, 0], [
+    # The two marks sit at different heights so each overlaps only its own area when it should show.
+    edge_mark = lambda name, path, art, anchor, offset, dx, dy: obj(name, [0, 0], [
         sprite(art, 20), {"type": "CircleCollider2D", "radius": 0.45, "isTrigger": True},
-        {"type": "TriggerMark", "myCam": "Main Camera", "anchorType": anchor},
+        {"type": "TriggerMark", "myCam": "Main Camera", "anchorType": anchor, "useDesignOffsetPosition": True,
+         "offsetXRatio": dx, "offsetYRatio": dy},
         interactive(bundle([], [(path, 0)])),
         actions(step(move=[("Main Camera", [offset, 0, 0], 0.8)], sounds=[sfx("walk")]))])
     objects = [
@@ -238,10 +241,10 @@ def hallway():
             actions(step(scene="startroom", sounds=[sfx("door_creak")]))]),
 
         # Walking: screen-edge marks that show while the view can go further that way.
-        obj("EastArea", [6.2, 0], [box([1.0, 7.2], trigger=True)],
-            children=[edge_mark("EastMark", "EastArea/EastMark", "art/hall/arrow_right", "right", 12.8)]),
-        obj("WestArea", [6.6, 0], [box([1.0, 7.2], trigger=True)],
-            children=[edge_mark("WestMark", "WestArea/WestMark", "art/hall/arrow_left", "left", -12.8)]),
+        obj("EastArea", [6.2, 0.72], [box([1.2, 1.0], trigger=True)],
+            children=[edge_mark("EastMark", "EastArea/EastMark", "art/hall/arrow_right", "right", 12.8, -0.02, 0.1)]),
+        obj("WestArea", [6.6, -0.72], [box([1.2, 1.0], trigger=True)],
+            children=[edge_mark("WestMark", "WestArea/WestMark", "art/hall/arrow_left", "left", -12.8, 0.02, -0.1)]),
 
         # The clock: three turns of the key start it and let it run down again.
         obj("Clock", H(1110, 360), [sprite("art/hall/clock", 2), box(),

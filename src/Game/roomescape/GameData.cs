@@ -48,8 +48,6 @@ namespace Varnolt_RoomEscape
             return Instance;
         }
 
-        /// <summary>Forgets the process-wide store (tests restart the engine in one process).</summary>
-        public static void ResetForTests() => Instance = null;
 
         public void init()
         {

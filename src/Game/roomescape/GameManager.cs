@@ -34,7 +34,6 @@ namespace Varnolt_RoomEscape
             return instance;
         }
 
-        public static void ResetForTests() => instance = null;
 
         static bool Alive(AudioSource? s) => Component.Alive(s);
 

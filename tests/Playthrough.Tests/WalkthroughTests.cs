@@ -1,0 +1,158 @@
+using Engine;
+using Varnolt_RoomEscape;
+
+namespace Playthrough.Tests;
+
+/// <summary>The first chapter played from entering the study to the open front door, then a restart.</summary>
+public sealed class WalkthroughTests : IDisposable
+{
+    readonly Player _p = new();
+    public void Dispose() => _p.Dispose();
+
+    [Fact]
+    public void The_study_and_the_hall_can_be_played_to_the_open_front_door_and_progress_survives_a_restart()
+    {
+        var p = _p;
+        p.Start("startroom");
+        Assert.Equal("startroom", PlayerPrefs.GetString("quitSceneName0"));
+
+        // The opening text, typed and read segment by segment.
+        var intro = p.ReadText();
+        Assert.Equal(3, intro.Count);
+        Assert.Equal(1, p.State("introShown"));
+
+        // The portrait swings aside (a tweened move and rotation) and reveals the key's bit.
+        p.Tap("Portrait");
+        p.Wait(0.9f);
+        Assert.Contains("1 8 4 7", string.Join(" ", p.ReadText()));
+        p.Tap("keyBit");
+        p.Wait(0.5f);
+        p.Tap("Portrait");
+        Assert.Single(p.ReadText()); // the second branch: the state is no longer 0
+        p.Tap("candle");
+        p.ReadText();
+        p.Tap("candle"); // a box of candles: it stays and gives another each time
+        p.ReadText();
+        Assert.Equal(new[] { "keyBit", "candle", "candle" }, p.Inventory);
+
+        // The desk: a pushed view with the letter and the four-dial lock.
+        p.Tap("Desk");
+        p.Wait(0.2f);
+        Assert.Equal("DeskCam", GameData.getInstance().cameraList[^1]!.name);
+        p.Tap("letter");
+        Assert.Equal(0f, Time.timeScale);
+        p.TapUi("UICam/Canvas/PanelReadJournal/bg/btnTake");
+        p.Wait(0.5f);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(new[] { "letter" }, p.Journal);
+        Assert.Equal(1, p.State("letterTaken"));
+
+        p.Dial("DrawerLock", "1846", turn: 0.4f);
+        p.Tap("DrawerLock/openButton"); // wrong: nothing opens
+        p.Wait(0.6f);
+        Assert.Equal(0, p.State("drawerOpen"));
+        p.Dial("DrawerLock", "1847", turn: 0.4f);
+        p.Tap("DrawerLock/openButton");
+        p.ReadText();
+        Assert.Equal(1, p.State("drawerOpen"));
+        p.Tap("DrawerOpen/keyBow");
+        p.Wait(0.3f);
+        p.Tap("DrawerOpen/matches");
+        p.Wait(0.3f);
+        p.TapUi("UICam/Canvas/btnExitPreviousScene");
+        p.Wait(0.5f);
+        Assert.Equal("Main Camera", GameData.getInstance().cameraList[^1]!.name);
+
+        // Two combines in the inventory, then the key is chosen for use.
+        p.SelectInInventory("keyBow", "keyBit");
+        p.TapUi("UICam/Canvas/PanelInventory/panel/btnCombine");
+        p.Wait(0.1f);
+        p.SelectInInventory("matches", "candle"); // the panel stays open after a combine
+        p.TapUi("UICam/Canvas/PanelInventory/panel/btnCombine");
+        p.Wait(0.1f);
+        Assert.Equal(new[] { "candle", "brassKey", "litCandle" }, p.Inventory);
+        var panel = p.Obj("UICam/Canvas/PanelInventory").GetComponent<PanelInventory>()!;
+        Assert.Contains(panel.itemsCpage, i => i.itemName == "brassKey");
+        p.TapUi("UICam/Canvas/PanelInventory/panel/grid/" + panel.itemsCpage.FindIndex(i => i.itemName == "brassKey"));
+        p.TapUi("UICam/Canvas/PanelInventory/panel/btnUse");
+        p.Wait(0.5f);
+        Assert.Equal("brassKey", GameData.getInstance().currentItem);
+        Assert.Equal("brassKey", PlayerPrefs.GetString("currentItem0"));
+
+        // The bookshelf close-up: an instant move and rotation, and the diary page behind the book.
+        p.Tap("Bookshelf");
+        p.Wait(0.2f);
+        Assert.Equal("ShelfCam", GameData.getInstance().currentSubCam!.name);
+        p.Tap("RedBook");
+        p.ReadText();
+        Assert.Equal(1, p.State("bookPulled"));
+        p.Tap("diaryPage");
+        p.TapUi("UICam/Canvas/PanelReadJournal/bg/btnTake");
+        p.Wait(0.5f);
+        Assert.Equal(new[] { "letter", "diaryPage" }, p.Journal);
+        p.TapUi("UICam/Canvas/btnExitSubScene");
+        p.Wait(0.5f);
+        Assert.Null(GameData.getInstance().currentSubCam);
+
+        // The door takes the brass key (used up) and leads into the hall after a moment.
+        p.Tap("StudyDoor");
+        Assert.Equal(new[] { "candle", "litCandle" }, p.Inventory);
+        Assert.True(string.IsNullOrEmpty(GameData.getInstance().currentItem));
+        p.Wait(2.5f);
+        Assert.Equal("hallway", Scenes.ActiveSceneName);
+        p.Wait(1.2f);
+        Assert.Equal("hallway", PlayerPrefs.GetString("quitSceneName0"));
+        p.ReadText();
+
+        // The clock winds three times (each branch by the state's value), then stays quiet.
+        for (int i = 0; i < 3; i++)
+        {
+            p.Tap("Clock");
+            p.Wait(0.7f);
+            if (p.TextShown) p.ReadText();
+        }
+        Assert.Equal(3, p.State("clockWound"));
+
+        // Walk east with the screen-edge mark, then light the alcove.
+        Assert.True(p.Obj("Main Camera/EastMark").GetComponent<Engine.Rendering.SpriteRenderer>()!.enabled);
+        p.Tap("Main Camera/EastMark");
+        p.Wait(1.0f);
+        Assert.Equal(12.8f, p.Obj("Main Camera").transform.position.X, 2);
+        p.Tap("Alcove");
+        Assert.Contains("dark", string.Join(" ", p.ReadText()));
+        p.SelectInInventory("litCandle");
+        p.TapUi("UICam/Canvas/PanelInventory/panel/btnUse");
+        p.Wait(0.5f);
+        p.Tap("Alcove");
+        Assert.Contains("2 6 0 3 9", string.Join(" ", p.ReadText()));
+        Assert.Equal(new[] { "candle", "litCandle" }, p.Inventory); // a lit candle is not used up
+
+        // The front door's five-dial lock, reset once with the lever (a named message to the lock).
+        p.Tap("FrontDoor");
+        p.Wait(0.2f);
+        p.Dial("FrontLock", "20000", turn: 0.2f);
+        p.Tap("ResetLever");
+        p.Wait(0.6f);
+        Assert.Equal("00000", Counter.self!.getNumber());
+        p.Dial("FrontLock", "26039", turn: 0.2f);
+        p.Tap("FrontLock/openButton");
+        p.ReadText();
+        Assert.Equal(1, p.State("frontDoorOpen"));
+        p.TapUi("UICam/Canvas/btnExitSubScene");
+        p.Wait(0.5f);
+        p.Tap("FrontDoor");
+        Assert.Contains("free", string.Join(" ", p.ReadText()));
+        Assert.Empty(p.Errors);
+
+        // Quit and start again: the working slot brings everything back.
+        p.Quit();
+        p.Start("startroom");
+        Assert.Equal(new[] { "candle", "litCandle" }, p.Inventory);
+        Assert.Equal(new[] { "letter", "diaryPage" }, p.Journal);
+        foreach (var s in new[] { "portraitMoved", "keyBitTaken", "drawerOpen", "letterTaken", "bookPulled", "studyDoorOpen", "alcoveLit", "frontDoorOpen" })
+            Assert.True(p.State(s) == 1, s);
+        Assert.Equal(3, p.State("clockWound"));
+        Assert.Equal("startroom", PlayerPrefs.GetString("quitSceneName0"));
+        Assert.Empty(p.Errors);
+    }
+}
