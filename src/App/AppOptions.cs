@@ -6,13 +6,14 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: RoomEscape [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE] [--windowed WxH] [--fullscreen] [--help]\n" +
+        "usage: RoomEscape [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE] [--windowed WxH] [--fullscreen] [--replay FILE] [--help]\n" +
         "  --data-dir DIR     keep settings, saves and the log under DIR\n" +
         "  --scene NAME       start in scene NAME (default: showcase)\n" +
         "  --frames N         quit after N frames, stepping a fixed 1/60 s each\n" +
         "  --screenshot FILE  write the last drawn frame to FILE as PNG when quitting\n" +
         "  --windowed WxH     window size in pixels (default 1280x720)\n" +
-        "  --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)";
+        "  --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)\n" +
+        "  --replay FILE      play scripted input: lines of 'FRAME tap X Y', 'FRAME key NAME', 'FRAME shot FILE'";
 
     public const string DefaultScene = "showcase";
 
@@ -24,6 +25,7 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
+    public string? Replay { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is one line naming the option.</summary>
     public static bool TryParse(string[] args, out AppOptions options, out string? error)
@@ -47,6 +49,7 @@ public sealed class AppOptions
                 case "--frames":
                 case "--screenshot":
                 case "--windowed":
+                case "--replay":
                     if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = $"option {a} needs a value";
@@ -70,6 +73,7 @@ public sealed class AppOptions
             case "--data-dir": DataDir = value; return true;
             case "--scene": Scene = value; return true;
             case "--screenshot": Screenshot = value; return true;
+            case "--replay": Replay = value; return true;
             case "--frames":
                 if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
                 {

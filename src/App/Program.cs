@@ -88,9 +88,16 @@ public static class Program
             rt.UI.DefaultFont = font;
             rt.UI.TextMeasurer = backend;
 
+            InputReplay? replay = null;
+            if (options.Replay != null)
+            {
+                replay = InputReplay.Load(options.Replay, out var replayError);
+                if (replay == null) { Console.Error.WriteLine("RoomEscape: " + replayError); return ExitUsage; }
+            }
+
             if (!rt.Scenes.LoadSceneNow(options.Scene)) Log.Error($"scene '{options.Scene}' could not be loaded");
 
-            RunLoop(rt, window, backend, input, options.Frames);
+            RunLoop(rt, window, backend, input, options.Frames, replay);
 
             rt.Quit();
             if (options.Screenshot != null) WriteScreenshot(backend, options.Screenshot);
@@ -104,7 +111,7 @@ public static class Program
         return Log.ErrorCount > 0 ? ExitError : ExitOk;
     }
 
-    static void RunLoop(EngineRuntime rt, RaylibWindow window, RaylibRenderBackend backend, RaylibInput input, int? frames)
+    static void RunLoop(EngineRuntime rt, RaylibWindow window, RaylibRenderBackend backend, RaylibInput input, int? frames, InputReplay? replay)
     {
         double last = Raylib.GetTime();
         int frame = 0;
@@ -116,6 +123,7 @@ public static class Program
             last = now;
 
             input.Poll(rt.Input, window.InputBox, dt);
+            replay?.Apply(frame, rt.Input);
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();
 
             rt.Step(dt);
@@ -125,6 +133,7 @@ public static class Program
             backend.EndFrame();
             backend.Present(window.DrawBox);
             Raylib.EndDrawing();
+            if (replay?.TakeShot() is { } shot) WriteScreenshot(backend, shot);
             rt.EndFrame();
             frame++;
         }

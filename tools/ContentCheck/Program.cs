@@ -9,9 +9,9 @@ if (dir == null || !Directory.Exists(dir))
     return 2;
 }
 
-// The game's components live in its own assembly; load it so scene types resolve.
-try { System.Reflection.Assembly.Load("Game"); }
-catch (Exception e) when (e is FileNotFoundException or BadImageFormatException or FileLoadException) { Console.Error.WriteLine($"content check: game assembly not loaded: {e.Message}"); }
+// The game's components live in its own assembly; its rules check what the rooms name.
+ComponentTypes.Register(typeof(Varnolt_RoomEscape.RoomChecks).Assembly);
+Varnolt_RoomEscape.RoomChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = new ContentChecker(dir);

@@ -93,7 +93,7 @@ def dial_templates():
     for name, behaviour in (("masknumber", "CounterNumber"), ("masknumber2", "CounterNumber2")):
         write(f"templates/{name}.json", {"root": obj(name, comps=[
             {"type": behaviour}, box([0.56, 0.64]), {"type": "ClipRect2D", "size": [0.56, 0.64]}],
-            children=[obj("numberbar", [0, -2.88], [sprite("art/lock/digit_strip", 4)])])})
+            children=[obj("numberbar", [0, -3.2], [sprite("art/lock/digit_strip", 4)])])})
 
 
 def number_lock(name, pos, variant, code, body, steps, frame_xs, button_x, extra_children=None):
@@ -262,12 +262,12 @@ def hallway():
             children=[obj("HandPivot", [0, 1.32], children=[obj("Hand", [0, 0.45], [sprite("art/hall/clock_hand", 3)])])]),
 
         # The alcove is too dark to read without a light.
-        obj("AlcoveMural", H(1860, 300), [sprite("art/hall/alcove_mural", 2)]),
+        obj("AlcoveMural", H(1860, 300), [sprite("art/hall/alcove_mural", 2)], active=False),
         obj("AlcoveDark", H(1860, 330), [sprite("art/hall/alcove_dark", 3)]),
         obj("Alcove", H(1860, 330), [box([3.8, 5.0]),
             interactive(bundle([cond(item="litCandle")], [("Alcove", 0)]),
                         bundle([cond(item="litCandle", not_item=True), cond(state="alcoveLit", op="Less", value=1)], [("Alcove", 1)])),
-            actions(step(hide=["AlcoveDark"], states=[("alcoveLit", 1)], texts=[("txt_alcove_lit", TYPE)]),
+            actions(step(show=["AlcoveMural"], hide=["AlcoveDark"], states=[("alcoveLit", 1)], texts=[("txt_alcove_lit", TYPE)]),
                     step(texts=[("txt_alcove_dark", TYPE)]))]),
 
         obj("FrontDoor", H(2260, 330), [box([3.6, 5.2]),
@@ -287,7 +287,7 @@ def hallway():
                     [step(show=["FrontDoor/Open"], hide=["FrontDoor/Closed"], anim=[("FrontDoor", "open")], states=[("frontDoorOpen", 1)],
                           sounds=[sfx("unlock"), mute_music()], texts=[("txt_front_open", TYPE)])],
                     [-1.92, -0.96, 0, 0.96, 1.92], 3.0),
-        obj("ResetLever", world(640 - 310, 420, cx=40), [sprite("art/hall/lever", 4), box(),
+        obj("ResetLever", world(640 - 400, 420, cx=40), [sprite("art/hall/lever", 4), box(),
             interactive(bundle([], [("ResetLever", 0)])),
             actions(step(rotate=[("ResetLever", 28, 0)], msgs=[("FrontLock", "init", "")], sounds=[sfx("lever")],
                          delay=[(0.4, "ResetLever", 1)]),

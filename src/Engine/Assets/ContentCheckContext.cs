@@ -16,6 +16,12 @@ public sealed class ContentCheckContext
     /// <summary>Files looked at; rules that read more files may add to it.</summary>
     public int FileCount { get; set; }
 
+    /// <summary>Builds a scene or template without waking it (no game code runs), for rules to inspect.</summary>
+    public List<GameObject> BuildDormant(SceneData data) => SceneBuilder.Build(Runtime, data, parent: null, activate: false);
+
+    /// <summary>Removes everything built so far.</summary>
+    public void Unload() => Runtime.UnloadSceneObjects();
+
     /// <summary>Reports one problem; the message should name the file (and object and field where there is one).</summary>
     public void Error(string message) => Log.Error(message);
 }

@@ -15,6 +15,11 @@ namespace Varnolt_RoomEscape
         public int actionsId;
         public List<GameObject?> testgs = new List<GameObject?>();
 
+        protected override void Start()
+        {
+            RoomChecks.CheckActions(this, Scenes.ActiveSceneName, GameData.getInstance(), gameObject.runtime?.Assets, Log.Error);
+        }
+
         public void playActionNow(int step)
         {
             if (step < 0 || step >= actionSteps.Count)

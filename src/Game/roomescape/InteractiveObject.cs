@@ -19,6 +19,11 @@ namespace Varnolt_RoomEscape
         public GameObject? currentTouchObject;
         public Plane[] planes = new Plane[6];
 
+        protected override void Start()
+        {
+            RoomChecks.CheckInteractive(this, Scenes.ActiveSceneName, GameData.getInstance(), Log.Error);
+        }
+
         protected override void OnEnable()
         {
             StartRoutine(AutoCheckAtEndOfFrame());

@@ -1,0 +1,104 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+namespace App;
+
+/// <summary>
+/// Scripted input for demos and automated runs: one event a line, "FRAME tap X Y" (design pixels),
+/// "FRAME key NAME" or "FRAME shot FILE" (a screenshot after that frame is drawn); '#' starts a comment.
+/// </summary>
+public sealed class InputReplay
+{
+    readonly List<(int frame, string kind, Vector2 pos, Key key, string file)> _events = new();
+    int _next;
+    readonly List<(int frame, Key key)> _releases = new();
+    int _tapReleaseFrame = -1;
+
+    public static InputReplay? Load(string path, out string? error)
+    {
+        error = null;
+        string[] lines;
+        try { lines = File.ReadAllLines(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"cannot read replay file {path}: {e.Message}";
+            return null;
+        }
+        var r = new InputReplay();
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line.Substring(0, hash);
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            string where = $"{path}:{i + 1}";
+            if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            {
+                error = $"{where}: expected a frame number, not '{parts[0]}'";
+                return null;
+            }
+            switch (parts.Length >= 2 ? parts[1] : "")
+            {
+                case "tap" when parts.Length == 4
+                    && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                    && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y):
+                    r._events.Add((frame, "tap", new Vector2(x, y), Key.None, ""));
+                    break;
+                case "key" when parts.Length == 3 && Enum.TryParse<Key>(parts[2], ignoreCase: true, out var k) && k != Key.None:
+                    r._events.Add((frame, "key", default, k, ""));
+                    break;
+                case "shot" when parts.Length == 3:
+                    r._events.Add((frame, "shot", default, Key.None, parts[2]));
+                    break;
+                default:
+                    error = $"{where}: expected 'FRAME tap X Y', 'FRAME key NAME' or 'FRAME shot FILE'";
+                    return null;
+            }
+        }
+        r._events.Sort((a, b) => a.frame.CompareTo(b.frame));
+        return r;
+    }
+
+    /// <summary>Applies this frame's events over what the window reported (call after polling).</summary>
+    public void Apply(int frame, InputState input)
+    {
+        // The scripted pointer stays where it last tapped, whatever the real mouse does.
+        if (_lastTap is { } held) input.mousePosition = held;
+        if (_tapReleaseFrame == frame) { input.SetMouseButton(0, false); _tapReleaseFrame = -1; }
+        for (int i = _releases.Count - 1; i >= 0; i--)
+            if (_releases[i].frame == frame) { input.SetKey(_releases[i].key, false); _releases.RemoveAt(i); }
+        while (_next < _events.Count && _events[_next].frame <= frame)
+        {
+            var e = _events[_next++];
+            switch (e.kind)
+            {
+                case "tap":
+                    _lastTap = e.pos;
+                    input.mousePosition = e.pos;
+                    input.SetMouseButton(0, true);
+                    _tapReleaseFrame = frame + 1;
+                    break;
+                case "key":
+                    input.SetKey(e.key, true);
+                    _releases.Add((frame + 1, e.key));
+                    break;
+                default:
+                    _pendingShot = e.file;
+                    break;
+            }
+        }
+    }
+
+    Vector2? _lastTap;
+    string? _pendingShot;
+
+    /// <summary>The screenshot file due after this frame is drawn, if any.</summary>
+    public string? TakeShot()
+    {
+        var s = _pendingShot;
+        _pendingShot = null;
+        return s;
+    }
+}
