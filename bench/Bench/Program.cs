@@ -8,7 +8,7 @@ switch (name)
     case "frame": return FrameBench.Run(rest);
     case "load": return LoadBench.Run(rest);
     case "window": return WindowBench.Run(rest);
-
+    case "room": return RoomBench.Run(rest);
     default:
         Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room");
         return 2;

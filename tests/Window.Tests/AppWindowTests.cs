@@ -24,6 +24,38 @@ public class AppWindowTests
         Assert.True(why == null, why);
     }
 
+    [SkippableFact]
+    public void TheStudyOpensInTheWindowAndATapOnTheDeskShowsItsCloseView()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        var shot = Path.Combine(dir, "desk.png");
+        var before = Path.Combine(dir, "room.png");
+        // Read the opening text tap by tap (each tap completes a segment or shows the next), then tap the desk.
+        var script = Path.Combine(dir, "play.txt");
+        var lines = new List<string> { "60 shot " + before };
+        for (int f = 70; f <= 190; f += 15) lines.Add($"{f} tap 300 690");
+        lines.Add("240 tap 765 535");
+        lines.Add("290 shot " + shot);
+        File.WriteAllLines(script, lines);
+
+        var r = AppProcess.Run(["--data-dir", dir, "--scene", "startroom", "--frames", "300", "--replay", script, "--windowed", "1280x720"]);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdErr}");
+        var room = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlue);
+        var desk = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        // The study is panelled in warm wood; the desk's close view is mostly green leather.
+        Assert.True(Greenish(desk.Data, desk.Width, 640, 200) && !Greenish(room.Data, room.Width, 640, 200),
+            "the tap on the desk did not open the desk's close view");
+        Assert.True(ScreenshotCheck.DistinctColours(desk.Data) > 200, "the desk view looks blank");
+    }
+
+    static bool Greenish(byte[] rgb, int width, int x, int y)
+    {
+        int i = (y * width + x) * 3;
+        return rgb[i + 1] > rgb[i] + 10 && rgb[i + 1] > rgb[i + 2];
+    }
+
     [Theory]
     [InlineData(new string[0], 3, "cannot open a window: no display found")]
     [InlineData(new[] { "--frames", "10", "--scene", "title" }, 3, "cannot open a window: no display found")]

@@ -30,4 +30,12 @@ internal static class ScreenshotCheck
         if (bright < pixels * MinBrightShare) return "no bright, text-like detail";
         return null;
     }
+
+    /// <summary>How many distinct colours an RGB picture has (a blank frame has one or a few).</summary>
+    public static int DistinctColours(byte[] rgb)
+    {
+        var colours = new HashSet<int>();
+        for (int i = 0; i + 2 < rgb.Length; i += 3) colours.Add((rgb[i] << 16) | (rgb[i + 1] << 8) | rgb[i + 2]);
+        return colours.Count;
+    }
 }

@@ -12,7 +12,40 @@ namespace Varnolt_RoomEscape
 
         public static List<Touch> GetTouches()
         {
-            var touches = new List<Touch>(Input.touches);
+            var touches = new List<Touch>(Input.touchCount + 1);
+            Fill(touches);
+            return touches;
+        }
+
+        static readonly List<Touch> frameTouches = new List<Touch>(4);
+        static int frameTouchesFrame = -1;
+        static EngineRuntime? frameTouchesRuntime;
+
+        /// <summary>
+        /// This frame's touch list, built by the first request of the frame and shared by every later one, so
+        /// a room full of tappable objects reads the pointer without a list each. It holds what the first
+        /// GetTouches call of the frame would report.
+        /// </summary>
+        public static IReadOnlyList<Touch> FrameTouches
+        {
+            get
+            {
+                var rt = EngineRuntime.Current;
+                if (frameTouchesFrame != Time.frameCount || frameTouchesRuntime != rt)
+                {
+                    frameTouchesFrame = Time.frameCount;
+                    frameTouchesRuntime = rt;
+                    frameTouches.Clear();
+                    Fill(frameTouches);
+                }
+                return frameTouches;
+            }
+        }
+
+        static void Fill(List<Touch> touches)
+        {
+            var device = Input.touches;
+            for (int i = 0; i < device.Count; i++) touches.Add(device[i]);
             if (lastFakeTouch == null) lastFakeTouch = new TouchCreator();
 
             if (Input.GetMouseButtonDown(0))
@@ -32,12 +65,11 @@ namespace Varnolt_RoomEscape
             else
             {
                 lastFakeTouch = null;
-                return touches;
+                return;
             }
 
             lastFakeTouch.fingerId = 0;
             touches.Add(lastFakeTouch.Create());
-            return touches;
         }
     }
 }

@@ -45,7 +45,7 @@ namespace Varnolt_RoomEscape
         {
             // A tap can only end this frame with a touch or a mouse release; skip the touch list otherwise.
             if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) return;
-            var touches = InputHelper.GetTouches();
+            var touches = InputHelper.FrameTouches;
             if (touches.Count == 0) return;
             var first = touches[0];
             if (first.phase != TouchPhase.Ended) return;
@@ -60,7 +60,7 @@ namespace Varnolt_RoomEscape
             var top = gd.cameraList[gd.cameraList.Count - 1];
             if (top == null) return;
             var cam = gd.currentSubCam ?? top;
-            var touches = InputHelper.GetTouches();
+            var touches = InputHelper.FrameTouches;
             if (touches.Count == 0) return;
             var p = touches[0].position;
             touchPosWorld = cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
