@@ -25,7 +25,7 @@ public sealed class Room : IDisposable
     public const string Items = """
     { "type": "ItemsDataBase", "itemList": [
       { "itemName": "key", "itemID": 1, "itemDesc": "A key.", "itemType": "Consumable" },
-      { "itemName": "lamp", "itemID": 2, "itemDesc": "A lamp.", "itemType": "UnConsumable", "localId": "item_lamp", "itemIcon": "art/hud/none" },
+      { "itemName": "lamp", "itemID": 2, "itemDesc": "A lamp.", "itemType": "UnConsumable", "localId": "item_lamp", "itemIcon": "art/hud/tip_light" },
       { "itemName": "wick", "itemID": 3, "itemDesc": "A wick.", "itemType": "UnConsumable" },
       { "itemName": "oil", "itemID": 4, "itemDesc": "Some oil.", "itemType": "Consumable" },
       { "itemName": "litLamp", "itemID": 5, "itemDesc": "A burning lamp.", "itemType": "UnConsumable" },
