@@ -84,6 +84,22 @@ public class InteractiveObjectTests
     }
 
     [Fact]
+    public void A_used_up_item_is_not_selected_again_after_a_restart()
+    {
+        var (r, io, ear) = Door(Item("key"));
+        using var _r = r;
+        r.Gd.AddItemByName("key");
+        r.Gd.currentItem = "key";
+        PlayerPrefs.SetString("currentItem0", "key");
+        r.Tap(io.gameObject);
+        Assert.Equal(["ok"], ear.Heard);
+
+        r.Start(r.Rt.Prefs);
+        Assert.Empty(r.Gd.items);
+        Assert.True(string.IsNullOrEmpty(r.Gd.currentItem), $"still selected: {r.Gd.currentItem}");
+    }
+
+    [Fact]
     public void A_failing_later_condition_keeps_the_consumable_item()
     {
         var (r, io, ear) = Door(Item("key"), State("doorOpen", operators.Equal, 1));

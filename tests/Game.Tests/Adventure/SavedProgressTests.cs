@@ -123,7 +123,7 @@ public class SavedProgressTests
     {
         using var r = new Room();
         Assert.Equal(Convert.ToBase64String([3, 2, 1]) + "|abc", StringListValue.Encode(["ab", "c"]));
-        Assert.Equal(["ab", "", "c"], StringListValue.Decode(StringListValue.Encode(["ab", "", "c"])));
+        Assert.Equal(["ab", "", "c|d"], StringListValue.Decode(StringListValue.Encode(["ab", "", "c|d"])));
         var many = Enumerable.Range(0, 40).Select(i => "é" + i).ToArray();
         Assert.Equal(many, StringListValue.Decode(StringListValue.Encode(many)));
         Assert.Empty(r.Errors);
