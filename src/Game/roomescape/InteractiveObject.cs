@@ -136,6 +136,8 @@ namespace Varnolt_RoomEscape
                     gd.removeItemByName(gd.currentItem!);
                     gd.SaveGame(0);
                     gd.currentItem = null;
+                    // The save above still names the used-up item as selected; a restart must not select it again.
+                    PlayerPrefs.SetString("currentItem0", "");
                     gd.gameUI?.initView();
                 }
                 foreach (var s in bundle.playSuccessActions) Run(s?.actionTarget, s?.actionIndex ?? 0);

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Varnolt_RoomEscape;
+using static Game.Tests.Adventure.Build;
+
+namespace Game.Tests.Adventure;
+
+public class HudTests
+{
+    static Image Img(Room r, string name) => r.Rt.FindIncludingInactive(name)!.GetComponent<Image>()!;
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("lamp", true)]
+    [InlineData("wick", false)] // selected, but no longer held
+    public void The_inventory_button_shows_the_selected_item_fitted_to_nine_tenths_of_its_width(string selected, bool showsItem)
+    {
+        using var r = new Room();
+        r.Enter();
+        r.Gd.AddItemByName("lamp");
+        r.Gd.currentItem = selected;
+        r.Hud.initView();
+        var icon = Img(r, "currentItemImg");
+        var expected = showsItem ? r.Gd.getItemByName("lamp")!.itemIcon : Img(r, "none").sprite;
+        Assert.NotNull(expected);
+        Assert.Same(expected, icon.sprite);
+        var rect = ((RectTransform)icon.transform).rect;
+        float longer = MathF.Max(rect.width, rect.height) * icon.transform.localScale.X;
+        Assert.Equal(0.9f * ((RectTransform)r.Obj("UICam/Canvas/btnInventory").transform).rect.width, longer, 2);
+    }
+
+    [Fact]
+    public void Two_pushed_views_are_closed_one_press_at_a_time_and_then_the_button_hides()
+    {
+        using var r = new Room();
+        r.Enter();
+        var a = r.Steps("steps", View(r.Cam("ViewA")), View(r.Cam("ViewB")));
+        a.playActionNow(0);
+        a.playActionNow(1);
+        r.TapUi("UICam/Canvas/btnExitPreviousScene");
+        Assert.Equal(2, r.Gd.cameraList.Count);
+        Assert.True(r.Cam("ViewA").enabled);
+        Assert.False(r.Cam("ViewB").enabled);
+        Assert.True(Img(r, "btnExitPreviousScene").enabled);
+        r.TapUi("UICam/Canvas/btnExitPreviousScene");
+        Assert.Single(r.Gd.cameraList);
+        Assert.True(r.Gd.cameraList[0]!.enabled);
+        Assert.False(Img(r, "btnExitPreviousScene").enabled);
+    }
+
+    [Fact]
+    public void Leaving_a_close_up_that_is_not_open_still_hides_its_mask_and_button_and_locks_briefly()
+    {
+        using var r = new Room();
+        r.Enter();
+        Img(r, "SubSceneMask").enabled = true;
+        Img(r, "btnExitSubScene").enabled = true;
+        r.Hud.OnClick(r.Obj("btnExitSubScene"));
+        Assert.False(Img(r, "SubSceneMask").enabled);
+        Assert.False(Img(r, "btnExitSubScene").enabled);
+        Assert.True(r.Gd.locked);
+        r.Wait(0.35f);
+        Assert.False(r.Gd.locked);
+
+        // With one open, it closes and brings back the previous-view button only over a pushed view.
+        var a = r.Steps("steps", View(r.Cam("ViewA")), View(r.Cam("CloseUp"), closeUp: true));
+        a.playActionNow(0);
+        a.playActionNow(1);
+        r.TapUi("UICam/Canvas/btnExitSubScene");
+        Assert.Null(r.Gd.currentSubCam);
+        Assert.False(r.Cam("CloseUp").enabled);
+        Assert.False(r.Gd.areaGame);
+        Assert.True(Img(r, "btnExitPreviousScene").enabled);
+    }
+
+    [Fact]
+    public void Pause_and_the_inventory_are_refused_while_a_text_holds_the_lock()
+    {
+        using var r = new Room();
+        r.Enter();
+        var pause = new GameObject("PanelPause");
+        pause.SetActive(false);
+        r.Hud.panelPause = pause;
+        var btnPause = new GameObject("btnPause");
+        r.Steps("steps", Text("typing along", typeGap: 0.05f)).playActionNow(0);
+        r.Hud.OnClick(btnPause);
+        r.Hud.OnClick(r.Obj("btnInventory"));
+        Assert.False(pause.activeSelf);
+        Assert.False(r.Rt.FindIncludingInactive("PanelInventory")!.activeSelf);
+        Assert.Equal(1, Time.timeScale);
+
+        r.Rm.clearText();
+        r.Hud.OnClick(btnPause);
+        Assert.True(pause.activeSelf);
+        Assert.Equal(0, Time.timeScale);
+        Assert.True(r.Gd.locked);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Varnolt_RoomEscape;
+
+namespace Game.Tests.Adventure;
+
+public class NumberLockTests
+{
+    /// <summary>A five-dial lock in the middle of the room view, its open button to the right.</summary>
+    static (Counter lk, GameObject button, Probe ear) Lock(Room r, string code)
+    {
+        var root = new GameObject("lock");
+        var lk = root.AddComponent<Counter>();
+        lk.correctNumber = code;
+        var ear = new GameObject("ear").AddComponent<Probe>();
+        var a1 = root.AddComponent<Actions>();
+        a1.actionSteps.Add(Probe.Say(ear.gameObject, "a0"));
+        a1.actionSteps.Add(Probe.Say(ear.gameObject, "a1"));
+        root.AddComponent<Actions>().actionSteps.Add(Probe.Say(ear.gameObject, "b0"));
+        var start = new GameObject("startPos");
+        start.transform.SetParent(root.transform);
+        start.transform.position = new Vector3(-2, 0, 0);
+        foreach (var name in new[] { "numberarea", "counter" })
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(root.transform);
+            go.AddComponent<SpriteRenderer>().sprite = r.Rt.Assets.LoadSprite("art/lock/lock_body5");
+        }
+        var button = new GameObject("openButton");
+        button.transform.SetParent(root.transform);
+        button.transform.position = new Vector3(3, -2, 0);
+        button.AddComponent<ButtonClick>();
+        button.AddComponent<CircleCollider2D>().radius = 0.5f;
+        r.Frames(2);
+        return (lk, button, ear);
+    }
+
+    static List<GameObject> Dials(Counter lk)
+    {
+        var list = new List<GameObject>();
+        for (int i = 0; i < lk.transform.childCount; i++)
+            if (lk.transform.GetChild(i).gameObject.name == "numbers") list.Add(lk.transform.GetChild(i).gameObject);
+        return list;
+    }
+
+    static void Turn(Room r, GameObject dial, int times)
+    {
+        for (int i = 0; i < times; i++) { r.Tap(dial); r.Wait(0.2f); }
+    }
+
+    [Fact]
+    public void Five_dials_are_built_in_a_row_and_read_left_to_right()
+    {
+        using var r = new Room();
+        r.Enter();
+        var (lk, _, _) = Lock(r, "12009");
+        var dials = Dials(lk);
+        Assert.Equal(5, dials.Count);
+        Assert.Equal(dials, lk.numberbars);
+        Assert.Same(lk, Counter.self);
+        Assert.Equal(-2, dials[0].transform.position.X, 3);
+        float gap = dials[1].transform.position.X - dials[0].transform.position.X;
+        Assert.True(gap > 0);
+        Assert.Equal(gap * 4, dials[4].transform.position.X - dials[0].transform.position.X, 3);
+        Assert.Equal(lk.transform.Find("counter")!.gameObject.GetComponent<SpriteRenderer>()!.sortingOrder + 1,
+            dials[2].transform.Find("numberbar")!.gameObject.GetComponent<SpriteRenderer>()!.sortingOrder);
+
+        Turn(r, dials[0], 1);
+        Turn(r, dials[1], 2);
+        Turn(r, dials[4], 9);
+        Assert.Equal("12009", lk.getNumber());
+    }
+
+    [Fact]
+    public void Ten_turns_come_back_to_zero_and_the_eleventh_jumps_back_to_the_start_first()
+    {
+        using var r = new Room();
+        r.Enter();
+        var (lk, _, _) = Lock(r, "00000");
+        var dial = Dials(lk)[0].GetComponent<CounterNumber>()!;
+        var bar = dial.numberbar!.transform;
+        float start = dial.startpos.Y;
+        Turn(r, dial.gameObject, 10);
+        Assert.Equal(0, dial.cnumber);
+        Assert.Equal(start + 10 * dial.moveGap, bar.position.Y, 3);
+        Turn(r, dial.gameObject, 1);
+        Assert.Equal(1, dial.cnumber);
+        Assert.Equal(start + dial.moveGap, bar.position.Y, 3);
+    }
+
+    [Fact]
+    public void A_press_during_a_turn_is_ignored()
+    {
+        using var r = new Room();
+        r.Enter();
+        var (lk, _, _) = Lock(r, "00000");
+        var dial = Dials(lk)[0].GetComponent<CounterNumber>()!;
+        r.Tap(dial.gameObject);
+        r.Tap(dial.gameObject); // three frames later: still turning
+        Assert.Equal(1, dial.cnumber);
+        r.Wait(0.2f);
+        r.Tap(dial.gameObject);
+        Assert.Equal(2, dial.cnumber);
+    }
+
+    [Fact]
+    public void Restarting_the_lock_gives_a_new_row_of_zeros()
+    {
+        using var r = new Room();
+        r.Enter();
+        var (lk, _, _) = Lock(r, "00000");
+        var old = Dials(lk);
+        Turn(r, old[3], 7);
+        Assert.Equal("00070", lk.getNumber());
+        lk.init();
+        r.Frames(2);
+        var fresh = Dials(lk);
+        Assert.Equal(5, fresh.Count);
+        Assert.All(old, d => Assert.True(d.IsDestroyed));
+        Assert.Equal("00000", lk.getNumber());
+    }
+
+    [Theory]
+    [InlineData("00000", true)]
+    [InlineData("0000", false)] // four digits never match five dials
+    [InlineData("00001", false)]
+    public void The_open_button_plays_every_step_of_every_step_list_on_a_match(string code, bool opens)
+    {
+        using var r = new Room();
+        r.Enter();
+        var (_, button, ear) = Lock(r, code);
+        r.Logs.Clear();
+        r.Tap(button);
+        r.Tap(button); // during the press animation
+        if (opens)
+        {
+            Assert.Equal(["a0", "a1", "b0"], ear.Heard);
+            Assert.Contains(r.Logs, l => l.text == "fine");
+        }
+        else
+        {
+            Assert.Empty(ear.Heard);
+            Assert.Single(r.Logs, l => l.text == "wrong");
+        }
+        r.Wait(0.3f);
+        Assert.Equal(Vector3.One, button.transform.localScale);
+        r.Tap(button);
+        Assert.Equal(opens ? 6 : 0, ear.Heard.Count);
+    }
+}
