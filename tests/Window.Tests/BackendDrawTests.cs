@@ -42,8 +42,14 @@ public class BackendDrawTests
 
     static Quad Box(float x, float y, float w, float h, Engine.Color tint) => new()
     {
-        p0 = new(x, y), p1 = new(x + w, y), p2 = new(x + w, y + h), p3 = new(x, y + h),
-        uv0 = new(0, 0), uv1 = new(1, 0), uv2 = new(1, 1), uv3 = new(0, 1),
+        p0 = new(x, y),
+        p1 = new(x + w, y),
+        p2 = new(x + w, y + h),
+        p3 = new(x, y + h),
+        uv0 = new(0, 0),
+        uv1 = new(1, 0),
+        uv2 = new(1, 1),
+        uv3 = new(0, 1),
         tint = tint,
     };
 

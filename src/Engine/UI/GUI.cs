@@ -53,8 +53,14 @@ public static class GUI
     {
         var q = new Quad
         {
-            p0 = new Vector2(r.x, r.y), p1 = new Vector2(r.xMax, r.y), p2 = new Vector2(r.xMax, r.yMax), p3 = new Vector2(r.x, r.yMax),
-            uv0 = new Vector2(0, 0), uv1 = new Vector2(1, 0), uv2 = new Vector2(1, 1), uv3 = new Vector2(0, 1),
+            p0 = new Vector2(r.x, r.y),
+            p1 = new Vector2(r.xMax, r.y),
+            p2 = new Vector2(r.xMax, r.yMax),
+            p3 = new Vector2(r.x, r.yMax),
+            uv0 = new Vector2(0, 0),
+            uv1 = new Vector2(1, 0),
+            uv2 = new Vector2(1, 1),
+            uv3 = new Vector2(0, 1),
             tint = c,
         };
         o.guiBackend!.DrawQuad(null, in q);

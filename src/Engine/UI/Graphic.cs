@@ -38,8 +38,14 @@ public abstract class Graphic : Behaviour, IHasColor
 
     protected static Quad MakeQuad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c) => new()
     {
-        p0 = new Vector2(x0, y0), p1 = new Vector2(x1, y0), p2 = new Vector2(x1, y1), p3 = new Vector2(x0, y1),
-        uv0 = new Vector2(u0, v0), uv1 = new Vector2(u1, v0), uv2 = new Vector2(u1, v1), uv3 = new Vector2(u0, v1),
+        p0 = new Vector2(x0, y0),
+        p1 = new Vector2(x1, y0),
+        p2 = new Vector2(x1, y1),
+        p3 = new Vector2(x0, y1),
+        uv0 = new Vector2(u0, v0),
+        uv1 = new Vector2(u1, v0),
+        uv2 = new Vector2(u1, v1),
+        uv3 = new Vector2(u0, v1),
         tint = c,
     };
 }

@@ -55,28 +55,28 @@ public class Image : Graphic
                 DrawSliced(backend, tex, r, u0, v0, u1, v1, col);
                 return;
             case Type.Filled:
-            {
-                float f = Mathf.Clamp01(_fillAmount);
-                if (f <= 0) return;
-                if (fillMethod == FillMethod.Horizontal)
                 {
-                    if (fillOrigin == 0) { x1 = x0 + r.width * f; u1 = u0 + (u1 - u0) * f; }
-                    else { x0 = x1 - r.width * f; u0 = u1 - (u1 - u0) * f; }
+                    float f = Mathf.Clamp01(_fillAmount);
+                    if (f <= 0) return;
+                    if (fillMethod == FillMethod.Horizontal)
+                    {
+                        if (fillOrigin == 0) { x1 = x0 + r.width * f; u1 = u0 + (u1 - u0) * f; }
+                        else { x0 = x1 - r.width * f; u0 = u1 - (u1 - u0) * f; }
+                    }
+                    else
+                    {
+                        if (fillOrigin == 0) { y1 = y0 + r.height * f; v1 = v0 + (v1 - v0) * f; }
+                        else { y0 = y1 - r.height * f; v0 = v1 - (v1 - v0) * f; }
+                    }
+                    break;
                 }
-                else
-                {
-                    if (fillOrigin == 0) { y1 = y0 + r.height * f; v1 = v0 + (v1 - v0) * f; }
-                    else { y0 = y1 - r.height * f; v0 = v1 - (v1 - v0) * f; }
-                }
-                break;
-            }
             case Type.Simple when preserveAspect && _sprite != null && _sprite.logicalSize.X > 0 && _sprite.logicalSize.Y > 0:
-            {
-                float aspect = _sprite.logicalSize.X / _sprite.logicalSize.Y;
-                if (r.width / r.height > aspect) { float w = r.height * aspect; x0 = r.x + (r.width - w) * 0.5f; x1 = x0 + w; }
-                else { float h = r.width / aspect; y0 = r.y + (r.height - h) * 0.5f; y1 = y0 + h; }
-                break;
-            }
+                {
+                    float aspect = _sprite.logicalSize.X / _sprite.logicalSize.Y;
+                    if (r.width / r.height > aspect) { float w = r.height * aspect; x0 = r.x + (r.width - w) * 0.5f; x1 = x0 + w; }
+                    else { float h = r.width / aspect; y0 = r.y + (r.height - h) * 0.5f; y1 = y0 + h; }
+                    break;
+                }
         }
         var q = MakeQuad(x0, y0, x1, y1, u0, v0, u1, v1, col);
         backend.DrawQuad(tex, in q);

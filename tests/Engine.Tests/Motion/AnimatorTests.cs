@@ -139,11 +139,21 @@ public class AnimatorTests : IDisposable
         var lp = t.localPosition; var wp = t.position; var s = t.localScale; var c = tint.color;
         float got = property switch
         {
-            "position.x" => wp.X, "position.y" => wp.Y, "position.z" => wp.Z,
-            "localPosition.x" => lp.X, "localPosition.y" => lp.Y, "localPosition.z" => lp.Z,
+            "position.x" => wp.X,
+            "position.y" => wp.Y,
+            "position.z" => wp.Z,
+            "localPosition.x" => lp.X,
+            "localPosition.y" => lp.Y,
+            "localPosition.z" => lp.Z,
             "rotation.z" => t.localEulerAngles.Z,
-            "scale.x" => s.X, "scale.y" => s.Y, "scale.z" => s.Z, "scale" => s.X,
-            "color.r" => c.r, "color.g" => c.g, "color.b" => c.b, _ => c.a,
+            "scale.x" => s.X,
+            "scale.y" => s.Y,
+            "scale.z" => s.Z,
+            "scale" => s.X,
+            "color.r" => c.r,
+            "color.g" => c.g,
+            "color.b" => c.b,
+            _ => c.a,
         };
         Assert.Equal(0.4f, got, 3);
         if (property == "scale") { Assert.Equal(s.X, s.Y); Assert.Equal(s.X, s.Z); }
@@ -158,7 +168,9 @@ public class AnimatorTests : IDisposable
     {
         var clip = new AnimationClipData
         {
-            name = "blink", loop = true, length = 1f,
+            name = "blink",
+            loop = true,
+            length = 1f,
             curves = { Curve("", "scale", 0, 1, 1, 2) },
             events = { new AnimationEventData { time = 0f, method = "Tick" } },
         };
@@ -198,7 +210,8 @@ public class AnimatorTests : IDisposable
     {
         var clip = new AnimationClipData
         {
-            name = "bad", length = 1f,
+            name = "bad",
+            length = 1f,
             curves =
             {
                 Curve("nobody", "position.x", 0, 0, 1, 1),
@@ -221,7 +234,8 @@ public class AnimatorTests : IDisposable
     {
         var first = new AnimationClipData
         {
-            name = "first", length = 1f,
+            name = "first",
+            length = 1f,
             events = { new AnimationEventData { time = 0.5f, method = "Chain" }, new AnimationEventData { time = 0.6f, method = "OnDone" } },
         };
         var second = new AnimationClipData { name = "second", length = 1f, curves = { Curve("", "position.x", 0, 0, 1, 1) } };
