@@ -50,6 +50,28 @@ public class AppWindowTests
         Assert.True(ScreenshotCheck.DistinctColours(desk.Data) > 200, "the desk view looks blank");
     }
 
+    [SkippableFact]
+    public void WithASoundDeviceTheRoomsPlayMusicAndEffectsThroughRaylib()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        // ALSA's null device takes the sound, so the real audio path runs on a machine without a sound card.
+        var home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default {\n    type null\n}\n");
+        var script = Path.Combine(dir, "play.txt");
+        var lines = new List<string>();
+        for (int f = 70; f <= 190; f += 15) lines.Add($"{f} tap 300 690"); // typing sound, then the text panel's flip
+        lines.Add("230 tap 765 535"); // the desk: a flip effect over the music
+        File.WriteAllLines(script, lines);
+
+        var r = AppProcess.Run(["--data-dir", Path.Combine(dir, "data"), "--scene", "startroom", "--frames", "300", "--replay", script],
+            env: new Dictionary<string, string> { ["HOME"] = home });
+
+        Skip.If(r.StdOut.Contains("no sound device"), "ALSA's null device is not available here");
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+    }
+
     static bool Greenish(byte[] rgb, int width, int x, int y)
     {
         int i = (y * width + x) * 3;
