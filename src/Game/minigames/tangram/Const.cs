@@ -3,12 +3,12 @@ namespace Varnolt_tangram
     /// <summary>The tangram's copy of the build settings; filled together with the global <c>Const</c>.</summary>
     public static class Const
     {
-        public const string deviceType = "";
-        public const string IPAD = "ipad";
-        public const string IPHONE = "iphone";
-        public const string IPHONE5 = "iphone5";
-        public const bool IS_PC = false;
-        public const int Gravity = 10;
+        public const string deviceType = global::Const.deviceType;
+        public const string IPAD = global::Const.IPAD;
+        public const string IPHONE = global::Const.IPHONE;
+        public const string IPHONE5 = global::Const.IPHONE5;
+        public const bool IS_PC = global::Const.IS_PC;
+        public const int Gravity = global::Const.Gravity;
 
         public static string LEADER_BOARD_ID = "";
         public static int appid;
