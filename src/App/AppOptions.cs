@@ -8,14 +8,14 @@ public sealed class AppOptions
     public const string Usage =
         "usage: RoomEscape [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE] [--windowed WxH] [--fullscreen] [--replay FILE] [--help]\n" +
         "  --data-dir DIR     keep settings, saves and the log under DIR\n" +
-        "  --scene NAME       start in scene NAME (default: showcase)\n" +
+        "  --scene NAME       start in scene NAME (default: MainMenu, the title screen)\n" +
         "  --frames N         quit after N frames, stepping a fixed 1/60 s each\n" +
         "  --screenshot FILE  write the last drawn frame to FILE as PNG when quitting\n" +
         "  --windowed WxH     window size in pixels (default 1280x720)\n" +
         "  --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)\n" +
         "  --replay FILE      play scripted input: lines of 'FRAME tap X Y', 'FRAME key NAME', 'FRAME shot FILE'";
 
-    public const string DefaultScene = "showcase";
+    public const string DefaultScene = "MainMenu";
 
     public string? DataDir { get; private set; }
     public string Scene { get; private set; } = DefaultScene;

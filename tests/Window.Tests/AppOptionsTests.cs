@@ -14,10 +14,10 @@ public class AppOptionsTests
     }
 
     [Fact]
-    public void DefaultsToTheShowcaseInA1280x720Window()
+    public void DefaultsToTheTitleScreenInA1280x720Window()
     {
         Assert.True(AppOptions.TryParse([], out var o, out _));
-        Assert.Equal(("showcase", (int?)null, 1280, 720, false), (o.Scene, o.Frames, o.Width, o.Height, o.Fullscreen));
+        Assert.Equal(("MainMenu", (int?)null, 1280, 720, false), (o.Scene, o.Frames, o.Width, o.Height, o.Fullscreen));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public class AppWindowTests
 
         var dir = AppProcess.NewTempDir();
         var shot = Path.Combine(dir, "shot.png");
-        var r = AppProcess.Run(["--data-dir", dir, "--frames", "300", "--screenshot", shot, "--windowed", "1280x720"]);
+        var r = AppProcess.Run(["--data-dir", dir, "--scene", "showcase", "--frames", "300", "--screenshot", shot, "--windowed", "1280x720"]);
 
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdErr}");
         Assert.True(File.Exists(shot), "no screenshot written");

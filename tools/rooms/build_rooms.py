@@ -6,11 +6,72 @@ coordinates. Run from anywhere: python3 tools/rooms/build_rooms.py, then check t
 dotnet run --project tools/ContentCheck.
 """
 from roomkit import *
+from journal_list import journal_list_panel
 
 INK = "#2a2238"
 CREAM = "#f3e9c6"
 TYPE = 0.03  # seconds per typed letter
 CLOSEUP_RECT = [0.14, 0.06, 0.72, 0.72]  # close-up viewport (x, y from the top, width, height)
+
+
+
+# ---------------------------------------------------------------- pause, save/load and confirm panels
+
+DIM = "#0f1124b8"
+
+
+def save_load_panel(C, mask, continue_button):
+    P = C + "/PanelSaveLoad"
+    slots = []
+    for i in range(1, 7):
+        slots.append(ui(f"SaveSlot{i}", R([0, 0], [0, 0], [0, 0], [0, 0], [232, 206]),
+                        [image("art/menu/slot_frame"), {"type": "Button", "onClick": call(P, "saveOrLoad", "Int", i)}], [
+            ui("date", R([0, 0], [0, 0], [0, 0], [16, 172], [200, 26]), text(17, CREAM, "MiddleCenter")),
+            ui("shot", R([0, 0], [0, 0], [0, 0], [16, 16], [200, 150]), [image("art/menu/slot_empty", raycast=False)]),
+        ]))
+    children = [
+        ui("frame", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [900, 660]), [image("art/hud/panel_journal", sliced=[48] * 4, raycast=False)]),
+        ui("title", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -272], [700, 56]), text(34, INK, "MiddleCenter")),
+        ui("layout", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 6], [744, 436]),
+           [{"type": "GridLayoutGroup", "cellSize": [232, 206], "spacing": [24, 24], "constraint": "FixedColumnCount", "constraintCount": 3}], slots),
+        ui("btnClose", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [250 if continue_button else 0, 272], [220, 66]),
+           [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "close")}],
+           [ui("Text", FULL, text(26, INK, "MiddleCenter"))]),
+    ]
+    if continue_button:
+        children.append(ui("btnContinue", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [-250, 272], [220, 66]),
+                           [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "continueLastGame")}],
+                           [ui("Text", FULL, text(26, INK, "MiddleCenter"))]))
+    return ui("PanelSaveLoad", FULL, [image(color=DIM), {"type": "PanelSaveLoad", "panelConfrim": C + "/PanelConfirm", "mask": mask}],
+              children, active=False)
+
+
+def confirm_panel(C):
+    P = C + "/PanelConfirm"
+
+    def btn(name, x):
+        return ui(name, R([0.5, 1], [0.5, 1], [0.5, 1], [x, -44], [220, 70]),
+                  [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "click", "Object", P + "/bg/" + name)}],
+                  [ui("Text", FULL, text(26, INK, "MiddleCenter"))])
+    return ui("PanelConfirm", FULL, [image(color="#0f112488"), {"type": "PanelConfirm"}], [
+        ui("bg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [640, 320]), [image("art/menu/panel_dialog", sliced=[48] * 4)], [
+            ui("title", R([0, 0], [1, 0], [0.5, 0], [0, 44], [-96, 150]), text(28, INK, "MiddleCenter")),
+            btn("btnYes", -130),
+            btn("btnNo", 130),
+        ])], active=False)
+
+
+def pause_panel(C):
+    P = C + "/PanelPause"
+    buttons = []
+    for i, name in enumerate(["btnResume", "btnSave", "btnLoad", "btnJournal", "btnExit"]):
+        buttons.append(ui(name, R([0.5, 0], [0.5, 0], [0.5, 0], [0, 130 + i * 84], [300, 70]),
+                          [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "OnClick", "Object", P + "/bg/" + name)}],
+                          [ui("Text", FULL, text(28, INK, "MiddleCenter"))]))
+    return ui("PanelPause", FULL, [image(color=DIM), {"type": "PanelPause", "panelSaveLoad": C + "/PanelSaveLoad", "panelJournal": C + "/PanelJournal"}], [
+        ui("bg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [460, 600]), [image("art/hud/panel_journal", sliced=[48] * 4)], [
+            ui("pauseTitle", R([0, 0], [1, 0], [0.5, 0], [0, 44], [-60, 60]), text(40, INK, "MiddleCenter")),
+        ] + buttons)], active=False)
 
 
 # ---------------------------------------------------------------- HUD
@@ -61,7 +122,8 @@ def hud():
 
     canvas = ui("Canvas", FULL, [{"type": "Canvas", "sortingOrder": 10},
                                  {"type": "GameUI", "panelInventory": C + "/PanelInventory", "panelText": C + "/PanelText",
-                                  "itemTip": C + "/itemTip", "panelReadJournal": C + "/PanelReadJournal"}], [
+                                  "itemTip": C + "/itemTip", "panelReadJournal": C + "/PanelReadJournal",
+                                  "panelPause": C + "/PanelPause"}], [
         ui("btnExitPreviousScene", R([0, 1], [0, 1], [0, 1], [24, -24], [96, 96]),
            [image("art/hud/btn_back", enabled=False), button(C, "OnClick", C + "/btnExitPreviousScene")]),
         ui("btnExitSubScene", R([0, 0], [0, 0], [0.5, 0.5], [1101, 43], [80, 80]),
@@ -75,8 +137,14 @@ def hud():
         text_panel,
         ui("itemTip", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -40], [220, 220]), [image("art/hud/item_tip", color="#ffffff00", raycast=False)],
            [ui("item", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [128, 128]), [image(raycast=False, color="#ffffff00")])], active=False),
+        ui("btnPause", R([1, 0], [1, 0], [1, 0], [-24, 24], [96, 96]),
+           [image("art/hud/btn_pause"), button(C, "OnClick", C + "/btnPause")]),
         inventory,
         reader,
+        pause_panel(C),
+        journal_list_panel(C),
+        save_load_panel(C, C + "/Mask", continue_button=False),
+        confirm_panel(C),
         ui("Mask", FULL, [image("art/hud/black", color="#000000ff")]),
     ])
     dim = ui("DimLayer", FULL, [{"type": "Canvas", "cameraDepth": 1}],
@@ -296,10 +364,89 @@ def hallway():
     write("scenes/hallway.scene.json", {"objects": objects + room_common("bghall", "txt_hall", "hallSeen")})
 
 
+# ---------------------------------------------------------------- the title screen
+
+def main_menu():
+    C = "UICam/Canvas"
+    M = C + "/PanelMain"
+
+    def menu_button(name, y, key=None):
+        return ui(name, R([0.5, 0], [0.5, 0], [0.5, 0.5], [0, y], [380, 84]),
+                  [image("art/menu/btn_menu", sliced=[32] * 4), button(M, "OnClick", M + "/" + name)],
+                  [ui("Text", FULL, text(32, INK, "MiddleCenter", "", key))])
+
+    def icon_button(name, art, slot):
+        return ui(name, R([1, 1], [1, 1], [0.5, 0.5], [-88 - slot * 112, -76], [96, 96]),
+                  [image(art), button(M, "OnClick", M + "/" + name)])
+
+    def toggle(name, art, slot):
+        return ui(name, R([1, 1], [1, 1], [0.5, 0.5], [-88 - slot * 112, -76], [96, 96]),
+                  [image(art), {"type": "Toggle", "isOn": False, "graphic": M + "/" + name + "/Check", "targetGraphic": M + "/" + name,
+                                "onValueChanged": call(M, "OnToggle", "Object", M + "/" + name)}],
+                  [ui("Check", FULL, [image("art/menu/icon_muted", raycast=False)])])
+
+    def warn_button(name, x):
+        return ui(name, R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [x, 110], [220, 70]),
+                  [image("art/hud/btn_small", sliced=[24] * 4), button(M, "OnClick", M + "/WarnPanel/" + name)],
+                  [ui("Text", FULL, text(26, INK, "MiddleCenter"))])
+
+    warn = ui("WarnPanel", FULL, [image(color=DIM)], [
+        ui("frame", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [680, 380]), [image("art/menu/panel_dialog", sliced=[48] * 4, raycast=False)]),
+        ui("txtWarn", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -120], [560, 56]), text(34, INK, "MiddleCenter", "", "newGameWarn")),
+        ui("tipbg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -10], [560, 120]), text(25, INK, "MiddleCenter")),
+        warn_button("btnYes", -130),
+        warn_button("btnNo", 130),
+    ], active=False)
+
+    title = ui("title", R([0.5, 0], [0.5, 0], [0.5, 0.5], [0, 112], [1000, 90]), text(66, CREAM, "MiddleCenter", "", "gameTitle"))
+    title["components"][0]["font"] = "fonts/DejaVuSans-Bold"
+    panel = ui("PanelMain", FULL, [{
+        "type": "PanelMain",
+        "btnStart": M + "/btnStart/Text", "btnLoad": M + "/btnLoad/Text",
+        "btnYes": M + "/WarnPanel/btnYes/Text", "btnNo": M + "/WarnPanel/btnNo/Text",
+        "txtWarn": M + "/WarnPanel/txtWarn", "tipbg": M + "/WarnPanel/tipbg",
+        "toggleMusic": M + "/ToggleMusic", "toggleSFX": M + "/ToggleSfx",
+        "mask": C + "/Mask", "localIcon": ["art/menu/flag_en", "art/menu/flag_fr"],
+        "panelSaveLoad": C + "/PanelSaveLoad", "startroom": "startroom"}], [
+        title,
+        ui("ornament", R([0.5, 0], [0.5, 0], [0.5, 0.5], [0, 178], [640, 64]), [image("art/menu/title_ornament", raycast=False)]),
+        menu_button("btnContinue", 316, "btnContinue"),
+        menu_button("btnStart", 416),
+        menu_button("btnLoad", 516),
+        ui("btnLocal", R([0, 1], [0, 1], [0.5, 0.5], [100, -76], [120, 80]),
+           [image("art/menu/flag_en"), button(M, "OnClick", M + "/btnLocal")]),
+        toggle("ToggleMusic", "art/menu/icon_music", 4),
+        toggle("ToggleSfx", "art/menu/icon_sfx", 3),
+        icon_button("btnGC", "art/menu/icon_leaderboard", 2),
+        icon_button("btnMore", "art/menu/icon_more", 1),
+        icon_button("btnReview", "art/menu/icon_review", 0),
+        warn,
+    ])
+    canvas = ui("Canvas", FULL, [{"type": "Canvas", "sortingOrder": 10}], [
+        panel,
+        save_load_panel(C, C + "/Mask", continue_button=True),
+        confirm_panel(C),
+        # The opening fade lets clicks through: a tap during it still works, only scene loads wait for it.
+        ui("Mask", FULL, [image("art/hud/black", color="#000000ff", raycast=False)]),
+    ])
+    start = obj("MenuStart", comps=[interactive(bundle([], [("MenuStart", 0)], auto=True)),
+                                     actions(step(sounds=[music("bgmusic")]))])
+    objects = [
+        camera("Main Camera", (0, 0), main=True),
+        obj("Background", [0, 0], [sprite("art/menu/bg_title", 0)]),
+        {"template": "music"},
+        obj("Localization", comps=[{"type": "Localization", "languages": ["texts/en", "texts/fr"]}]),
+        start,
+        obj("UICam", children=[canvas]),
+    ]
+    write("scenes/MainMenu.scene.json", {"objects": objects})
+
+
 if __name__ == "__main__":
     hud()
     music_template()
     dial_templates()
     startroom()
     hallway()
+    main_menu()
     print("rooms written")

@@ -209,3 +209,13 @@ def mute_music():
 
 def mute_effects():
     return ("effects", False, False, True)
+
+
+def call(target, method, kind=None, value=None):
+    """One authored call with an optional typed argument: kind is "Int", "String", "Float", "Bool" or "Object"."""
+    c = {"target": target, "method": method}
+    if kind:
+        c["argumentKind"] = kind
+        c[{"Int": "intArgument", "String": "stringArgument", "Float": "floatArgument",
+           "Bool": "boolArgument", "Object": "objectArgument"}[kind]] = value
+    return {"calls": [c]}

@@ -13,7 +13,7 @@ internal sealed class BuildSettings
     public const string AssetPath = "data/settings/build";
     public const string TypeName = "BuildSettings";
 
-    public string? LEADER_BOARD_ID, AppId, AndroidBuddleId, email, forumUrl, documentUrl, storeLink, appStoreLinkFormat, wp8ID;
+    public string? LEADER_BOARD_ID, AppId, AndroidBuddleId, email, forumUrl, documentUrl, storeLink, appStoreLinkFormat, moreGamesUrl, wp8ID;
     public int? appid;
 
     /// <summary>Reads the settings file under a content root; problems go to the log as one line naming the file.</summary>
@@ -66,6 +66,7 @@ internal sealed class BuildSettings
                     case "forumUrl": s.forumUrl = Link(p, problems, mail: false); break;
                     case "documentUrl": s.documentUrl = Link(p, problems, mail: false); break;
                     case "storeLink": s.storeLink = Link(p, problems, mail: false); break;
+                    case "moreGamesUrl": s.moreGamesUrl = Link(p, problems, mail: false); break;
                     case "appStoreLinkFormat":
                         var f = Link(p, problems, mail: false);
                         if (f != null && !f.Contains("{0}", StringComparison.Ordinal)) { problems.Add("appStoreLinkFormat has no {0} for appid"); f = null; }

@@ -24,6 +24,8 @@ public static class Const
     public static string storeLink = "";
     /// <summary>Review page link with {0} for <see cref="appid"/>.</summary>
     public static string appStoreLinkFormat = "";
+    /// <summary>The store's search page listing the studio's other games.</summary>
+    public static string moreGamesUrl = "";
 
     /// <summary>The store page of this game: <see cref="storeLink"/> + <see cref="AppId"/>; empty when unset.</summary>
     public static string StorePageUrl() => storeLink.Length == 0 ? "" : storeLink + AppId;
@@ -31,6 +33,8 @@ public static class Const
     /// <summary>The review page by numeric id; empty when unset.</summary>
     public static string ReviewPageUrl() =>
         appStoreLinkFormat.Length == 0 ? "" : appStoreLinkFormat.Replace("{0}", appid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public static string MoreGamesUrl() => moreGamesUrl;
 
     /// <summary>Reads the build settings file of the runtime's content folder.</summary>
     public static bool Load(EngineRuntime rt)
@@ -61,12 +65,13 @@ public static class Const
         documentUrl = s.documentUrl ?? documentUrl;
         storeLink = s.storeLink ?? storeLink;
         appStoreLinkFormat = s.appStoreLinkFormat ?? appStoreLinkFormat;
+        moreGamesUrl = s.moreGamesUrl ?? moreGamesUrl;
         Varnolt_tangram.Const.Apply(s);
     }
 
     internal static void ResetToDefaults()
     {
-        LEADER_BOARD_ID = AppId = AndroidBuddleId = email = forumUrl = documentUrl = storeLink = appStoreLinkFormat = "";
+        LEADER_BOARD_ID = AppId = AndroidBuddleId = email = forumUrl = documentUrl = storeLink = appStoreLinkFormat = moreGamesUrl = "";
         appid = 0;
         Varnolt_tangram.Const.ResetToDefaults();
     }

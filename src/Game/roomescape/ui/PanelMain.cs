@@ -1,0 +1,216 @@
+using System.Collections;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Varnolt_RoomEscape
+{
+    /// <summary>The title screen: new game behind a confirmation, continue, load, language, sound switches and the store links.</summary>
+    public class PanelMain : Behaviour
+    {
+        public Text? btnStart, btnLoad;
+        public Text? btnYes, btnNo;
+        public Text? txtWarn;
+        public Text? tipbg;
+        public Toggle? toggleMusic, toggleSFX;
+        public Image? mask;
+        public Sprite?[] localIcon = System.Array.Empty<Sprite?>();
+        public GameObject? panelSaveLoad;
+        public GameObject? panelShop;
+        public bool musicInited, toggleSfxInited;
+        public string startroom = "";
+
+        protected override void Start()
+        {
+            // The first request creates and initialises the manager; later openings of the menu re-read the mutes.
+            if (GameManager.instance == null) GameManager.getInstance();
+            else GameManager.instance.init();
+            fadeOut();
+            var gd = GameData.getInstance();
+            if (toggleMusic != null) toggleMusic.isOn = gd.isSoundOn == 1;
+            if (toggleSFX != null) toggleSFX.isOn = gd.isSfxOn == 1;
+            ShowConfirmation(false);
+            localizeView();
+        }
+
+        static GameObject? ParentOf(Text? t) => t?.transform.parent?.gameObject;
+
+        static void SetActive(GameObject? g, bool on) => g?.SetActive(on);
+
+        void ShowConfirmation(bool on)
+        {
+            SetActive(ParentOf(txtWarn), on);
+            SetActive(ParentOf(btnYes), on);
+            SetActive(ParentOf(btnNo), on);
+        }
+
+        void ShowStartButtons(bool on)
+        {
+            SetActive(ParentOf(btnStart), on);
+            SetActive(ParentOf(btnLoad), on);
+        }
+
+        int LanguageCount => localIcon.Length;
+
+        public void localizeView()
+        {
+            var gd = GameData.getInstance();
+            gd.cLanguage = PlayerPrefs.GetInt("clanguage", 0);
+            // A stored number from a build with more languages falls back to the first one.
+            if (gd.cLanguage < 0 || (LanguageCount > 0 && gd.cLanguage >= LanguageCount)) gd.cLanguage = 0;
+            ShowFlag(gd.cLanguage);
+            gd.setLanguage();
+            Label(btnStart, "btnStart");
+            Label(btnLoad, "btnLoad");
+            Label(btnYes, "btnYes");
+            Label(btnNo, "btnNo");
+            Label(tipbg, "newGameTip");
+            if (PlayerPrefs.GetInt("firstplay", 0) == 0)
+            {
+                var b = ParentOf(btnLoad)?.GetComponent<Button>();
+                if (b != null) b.interactable = false;
+                if (btnLoad != null) btnLoad.color = new Color(1, 1, 1, 0.3f);
+            }
+        }
+
+        static void Label(Text? t, string key)
+        {
+            if (t != null) t.text = Localization.Get(key);
+        }
+
+        void ShowFlag(int language)
+        {
+            var img = transform.Find("btnLocal")?.gameObject.GetComponent<Image>();
+            if (img != null && language >= 0 && language < localIcon.Length) img.sprite = localIcon[language];
+        }
+
+        static void Click() => GameManager.getInstance().playSfx("Get2", "", false);
+
+        public void OnClick(GameObject g)
+        {
+            var gd = GameData.getInstance();
+            if (gd.locked || g == null) return;
+            switch (g.name)
+            {
+                case "btnStart":
+                    Click();
+                    ShowConfirmation(true);
+                    ShowStartButtons(false);
+                    break;
+                case "btnNo":
+                    Click();
+                    ShowConfirmation(false);
+                    ShowStartButtons(true);
+                    break;
+                case "btnYes":
+                    Click();
+                    gd.clearSlot(0);
+                    PlayerPrefs.SetInt("sound", gd.isSoundOn);
+                    PlayerPrefs.SetInt("sfx", gd.isSfxOn);
+                    PlayerPrefs.SetInt("clanguage", gd.cLanguage);
+                    fadeIn("startroom");
+                    break;
+                case "btnContinue":
+                    Click();
+                    startroom = PlayerPrefs.GetString("quitSceneName0", "startroom");
+                    // A missing key and an empty one both mean there is no game to continue: start the first room.
+                    if (startroom.Trim().Length == 0) startroom = "startroom";
+                    StartRoutine(ContinueAtEndOfFrame());
+                    break;
+                case "btnLoad":
+                    panelSaveLoad?.GetComponent<PanelSaveLoad>()?.init(1);
+                    break;
+                case "btnLocal":
+                    gd.cLanguage = gd.cLanguage + 1 > LanguageCount - 1 ? 0 : gd.cLanguage + 1;
+                    gd.setLanguage();
+                    PlayerPrefs.SetInt("clanguage", gd.cLanguage);
+                    ShowFlag(gd.cLanguage);
+                    localizeView();
+                    break;
+                case "btnShop":
+                    Click();
+                    panelShop?.SetActive(true);
+                    break;
+                case "btnGC":
+                    Click();
+                    GameManager.getInstance().ShowLeaderboard();
+                    break;
+                case "btnMore":
+                    Click();
+                    ExternalLinks.Open(Const.MoreGamesUrl());
+                    break;
+                case "btnReview":
+                    Click();
+                    ExternalLinks.Open(Const.ReviewPageUrl());
+                    break;
+            }
+        }
+
+        IEnumerator ContinueAtEndOfFrame()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            fadeIn(startroom);
+        }
+
+        public void OnToggle(GameObject toggleObject)
+        {
+            var toggle = toggleObject?.GetComponent<Toggle>();
+            if (toggle == null) return;
+            var gd = GameData.getInstance();
+            var gm = GameManager.getInstance();
+            switch (toggleObject!.name)
+            {
+                case "ToggleMusic":
+                    if (musicInited) Click();
+                    else musicInited = true;
+                    gd.isSoundOn = toggle.isOn ? 1 : 0;
+                    if (toggle.isOn) gm.stopBGMusic();
+                    else gm.playMusic("bgmusic", true);
+                    PlayerPrefs.SetInt("sound", gd.isSoundOn);
+                    break;
+                case "ToggleSfx":
+                    gd.isSfxOn = toggle.isOn ? 1 : 0;
+                    if (toggleSfxInited) Click();
+                    else toggleSfxInited = true;
+                    PlayerPrefs.SetInt("sfx", gd.isSfxOn);
+                    break;
+            }
+        }
+
+        // ---------------- the black mask ----------------
+
+        public void fadeOut()
+        {
+            if (mask == null) return;
+            mask.gameObject.SetActive(true);
+            mask.enabled = true;
+            mask.color = new Color(0, 0, 0, 1);
+            Tween.Kill(mask);
+            Tween.Value(1f, 0f, 1f, OnUpdateTween).SetTarget(mask).OnComplete(fadeOutOver);
+        }
+
+        public void fadeOutOver() => mask?.gameObject.SetActive(false);
+
+        public void fadeIn(string sceneName)
+        {
+            if (mask == null) { fadeInOver(sceneName); return; }
+            if (mask.gameObject.activeSelf && mask.enabled) return;
+            if (!SceneNames.IsLoadable(sceneName)) return;
+            mask.gameObject.SetActive(true);
+            mask.enabled = true;
+            mask.color = new Color(0, 0, 0, 0);
+            Tween.Value(0f, 1f, 1f, OnUpdateTween).SetTarget(mask).OnComplete(() => fadeInOver(sceneName));
+        }
+
+        public void fadeInOver(string sceneName)
+        {
+            Scenes.LoadScene(sceneName);
+            PlayerPrefs.SetInt("firstplay", 1);
+        }
+
+        public void OnUpdateTween(float value)
+        {
+            if (mask != null) mask.color = new Color(0, 0, 0, value);
+        }
+    }
+}

@@ -1,0 +1,93 @@
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Varnolt_RoomEscape
+{
+    /// <summary>The pause menu the HUD opens: resume, back to the title screen, save, load and the journal list.</summary>
+    public class PanelPause : Behaviour
+    {
+        public GameObject? panelSaveLoad;
+        public GameObject? panelJournal;
+
+        static readonly string[] ButtonNames = { "btnResume", "btnExit", "btnSave", "btnLoad", "btnJournal" };
+
+        Transform? Bg => transform.Find("bg");
+
+        protected override void OnEnable()
+        {
+            var bg = Bg;
+            if (bg == null) return;
+            foreach (var name in ButtonNames)
+            {
+                var t = bg.Find(name)?.gameObject.GetComponentInChildren<Text>(true);
+                if (t != null) t.text = Localization.Get(name);
+            }
+            var title = bg.Find("pauseTitle")?.gameObject.GetComponent<Text>();
+            if (title != null) title.text = Localization.Get("gamePaused");
+        }
+
+        public void OnClick(GameObject g)
+        {
+            if (g == null) return;
+            switch (g.name)
+            {
+                case "btnSave":
+                    Flip();
+                    panelSaveLoad?.GetComponent<PanelSaveLoad>()?.init(0);
+                    break;
+                case "btnLoad":
+                    Flip();
+                    panelSaveLoad?.GetComponent<PanelSaveLoad>()?.init(1);
+                    break;
+                case "btnResume":
+                {
+                    Flip();
+                    var gd = GameData.getInstance();
+                    gd.locked = true;
+                    Time.timeScale = 1;
+                    gameObject.SetActive(false);
+                    gd.rm?.delayUnlock();
+                    break;
+                }
+                case "btnExit":
+                    Flip();
+                    Exit();
+                    break;
+                case "btnJournal":
+                    Flip();
+                    panelJournal?.SetActive(true);
+                    break;
+            }
+        }
+
+        static void Flip() => GameManager.getInstance().playSfx("flip", "", false);
+
+        void Exit()
+        {
+            var maskObject = GameObject.Find("Mask");
+            var mask = maskObject?.GetComponent<Image>();
+            if (mask != null) mask.enabled = true;
+            Time.timeScale = 1;
+            var scene = Scenes.ActiveSceneName;
+            if (scene != "MainMenu")
+            {
+                PlayerPrefs.SetString("quitSceneName" + "0", scene);
+                PlayerPrefs.Save();
+            }
+            if (mask == null)
+            {
+                LeaveToMenu();
+                return;
+            }
+            Tween.Kill(mask);
+            Tween.Alpha(mask, 1f, 0.4f).OnComplete(LeaveToMenu);
+        }
+
+        static void LeaveToMenu()
+        {
+            Scenes.LoadScene("MainMenu");
+            GameData.getInstance().locked = false;
+        }
+    }
+}

@@ -1,0 +1,166 @@
+using System;
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+
+namespace Varnolt_RoomEscape
+{
+    /// <summary>Six save slots with a picture and a date each: saves the running game, loads a slot, or continues the working slot.</summary>
+    public class PanelSaveLoad : Behaviour
+    {
+        public GameObject? panelConfrim;
+        public GameObject? mask;
+        public Camera? myCam;
+        public bool force;
+        /// <summary>0 = save, 1 = load, 2 = continue.</summary>
+        public int mode;
+        public int resWidth = 200;
+        public int resHeight = 150;
+
+        public const int SlotCount = 6;
+
+        protected override void Start()
+        {
+            Label(transform.Find("btnClose"), "btnClose");
+        }
+
+        static void Label(Transform? button, string key)
+        {
+            var t = button?.gameObject.GetComponentInChildren<Text>(true);
+            if (t != null) t.text = Localization.Get(key);
+        }
+
+        protected override void OnEnable()
+        {
+            var title = transform.Find("title")?.gameObject.GetComponent<Text>();
+            if (title != null) title.text = Localization.Get(mode == 0 ? "titleSave" : "titleLoad");
+            var cont = transform.Find("btnContinue");
+            if (cont != null) Label(cont, "btnContinue");
+            var scene = GameData.getInstance().loadSavedData(0);
+            if (cont != null && (scene == null || scene.Trim().Length == 0))
+            {
+                var b = cont.gameObject.GetComponent<Button>();
+                if (b != null) b.interactable = false;
+            }
+            for (int i = 1; i <= SlotCount; i++)
+            {
+                if (!SlotPictures.Exists(i)) continue;
+                var slot = Slot(i);
+                if (slot == null) continue;
+                // A damaged picture leaves the slot's empty look but still shows it as used, with its date.
+                var sprite = SlotPictures.Read(i);
+                if (sprite != null) ShowPicture(slot, sprite);
+                SetDate(slot, PlayerPrefs.GetString("slotData" + i, ""));
+            }
+        }
+
+        Transform? Slot(int i) => transform.Find("layout")?.Find("SaveSlot" + i);
+
+        /// <summary>The slot's picture: its child "shot" when it has one, else the first image of the slot.</summary>
+        static Image? PictureOf(Transform slot) =>
+            slot.Find("shot")?.gameObject.GetComponent<Image>() ?? slot.gameObject.GetComponentInChildren<Image>(true);
+
+        static void ShowPicture(Transform slot, Sprite sprite)
+        {
+            var img = PictureOf(slot);
+            if (img == null) return;
+            img.sprite = sprite;
+            img.color = Color.white;
+        }
+
+        static void SetDate(Transform slot, string date)
+        {
+            var t = slot.gameObject.GetComponentInChildren<Text>(true);
+            if (t != null) t.text = date;
+        }
+
+        public void init(int mode_)
+        {
+            mode = mode_;
+            gameObject.SetActive(true);
+        }
+
+        public void close() => gameObject.SetActive(false);
+
+        public void continueLastGame()
+        {
+            mode = 2;
+            saveOrLoad(0);
+        }
+
+        PanelConfirm? Confirm => panelConfrim?.GetComponent<PanelConfirm>();
+
+        public void saveOrLoad(int index)
+        {
+            if (index < 0 || index > SlotCount)
+            {
+                Log.Warning($"no save slot {index}");
+                return;
+            }
+            if (mode != 0) Load(index);
+            else Save(index);
+        }
+
+        void Load(int index)
+        {
+            if (index != 0 && !SlotPictures.Exists(index)) return;
+            if (index >= 1) mode = 1;
+            Confirm?.init(mode, index);
+            if (!force) return;
+            // Progress that names no loadable scene is refused before anything is copied or faded.
+            if (!SceneNames.IsLoadable(PlayerPrefs.GetString("quitSceneName" + index, "")))
+            {
+                force = false;
+                return;
+            }
+            Time.timeScale = 1;
+            var img = mask?.GetComponent<Image>();
+            if (img != null) img.enabled = true;
+            mask?.SetActive(true);
+            Log.Info("loadgame..");
+            if (img == null)
+            {
+                LoadSlot(index);
+                return;
+            }
+            Tween.Kill(img);
+            Tween.Alpha(img, 1f, 0.4f).OnComplete(() => LoadSlot(index));
+        }
+
+        static void LoadSlot(int index)
+        {
+            var gd = GameData.getInstance();
+            gd.locked = false;
+            Scenes.LoadScene(gd.loadSavedData(index));
+        }
+
+        void Save(int index)
+        {
+            if (SlotPictures.Exists(index))
+            {
+                Log.Info("old save");
+                Confirm?.init(0, index);
+                if (!force) return;
+            }
+            else Log.Info("new save");
+            force = false;
+            myCam = GameObject.Find("Main Camera")?.GetComponent<Camera>();
+            // Without a picture the slot would not count as used: the old slot stays as it was.
+            if (!capture(index)) return;
+            var slot = Slot(index);
+            var sprite = SlotPictures.Read(index);
+            var date = DateTime.Now.ToString("yyyy-MM-dd-hh-mm-ss", CultureInfo.InvariantCulture);
+            if (slot != null)
+            {
+                if (sprite != null) ShowPicture(slot, sprite);
+                SetDate(slot, date);
+            }
+            PlayerPrefs.SetString("slotData" + index, date);
+            GameData.getInstance().SaveGame(index);
+        }
+
+        public bool capture(int profileIndex) => SlotPictures.Write(profileIndex, myCam, resWidth, resHeight);
+    }
+}
