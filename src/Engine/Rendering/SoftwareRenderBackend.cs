@@ -300,36 +300,56 @@ public sealed class SoftwareRenderBackend : IRenderBackend, IScreenReader
             }
             float xc = xa + 0.5f;
             float u = sx + sxdx * xc + sxdy * yc, v = sy + sydx * xc + sydy * yc;
-            for (int x = xa; x < xb; x++, o += 4, u += sxdx, v += sydx)
+            TexturedSpan(dst, o, xb - xa, tex, tw, th, u, v, sxdx, sydx, point, tr, tg, tbl, ta8);
+        }
+    }
+
+    /// <summary>One row of a textured fill: sample, tint, blend. Pointers spare the bounds checks in the hottest loop.</summary>
+    static unsafe void TexturedSpan(byte[] dstArr, int o, int count, byte[] texArr, int tw, int th, float u, float v, float du, float dv,
+        bool point, int tr, int tg, int tb, int ta)
+    {
+        bool tinted = ta != 255 || tr != 255 || tg != 255 || tb != 255;
+        int maxX = tw - 1, maxY = th - 1;
+        fixed (byte* tex = texArr, dst0 = dstArr)
+        {
+            byte* d = dst0 + o;
+            for (int n = 0; n < count; n++, d += 4, u += du, v += dv)
             {
-                int r, g, bl, al;
+                int r, g, b, a;
                 if (point)
                 {
-                    int ix = System.Math.Clamp((int)MathF.Floor(u + 0.5f), 0, tw - 1), iy = System.Math.Clamp((int)MathF.Floor(v + 0.5f), 0, th - 1);
-                    int k = (iy * tw + ix) * 4;
-                    r = tex[k]; g = tex[k + 1]; bl = tex[k + 2]; al = tex[k + 3];
+                    int ix = (int)MathF.Floor(u + 0.5f), iy = (int)MathF.Floor(v + 0.5f);
+                    ix = ix < 0 ? 0 : ix > maxX ? maxX : ix;
+                    iy = iy < 0 ? 0 : iy > maxY ? maxY : iy;
+                    byte* t = tex + (iy * tw + ix) * 4;
+                    r = t[0]; g = t[1]; b = t[2]; a = t[3];
                 }
                 else
                 {
                     float fu = MathF.Floor(u), fv = MathF.Floor(v);
                     int ix = (int)fu, iy = (int)fv;
                     int wx = (int)((u - fu) * 256f), wy = (int)((v - fv) * 256f);
-                    int ix0 = ix < 0 ? 0 : ix >= tw ? tw - 1 : ix;
-                    int ix1 = ix + 1 < 0 ? 0 : ix + 1 >= tw ? tw - 1 : ix + 1;
-                    int iy0 = iy < 0 ? 0 : iy >= th ? th - 1 : iy;
-                    int iy1 = iy + 1 < 0 ? 0 : iy + 1 >= th ? th - 1 : iy + 1;
-                    int k00 = (iy0 * tw + ix0) * 4, k10 = (iy0 * tw + ix1) * 4, k01 = (iy1 * tw + ix0) * 4, k11 = (iy1 * tw + ix1) * 4;
+                    int ix0 = ix < 0 ? 0 : ix > maxX ? maxX : ix;
+                    int ix1 = ix + 1 < 0 ? 0 : ix + 1 > maxX ? maxX : ix + 1;
+                    int iy0 = iy < 0 ? 0 : iy > maxY ? maxY : iy;
+                    int iy1 = iy + 1 < 0 ? 0 : iy + 1 > maxY ? maxY : iy + 1;
+                    byte* row0 = tex + iy0 * tw * 4, row1 = tex + iy1 * tw * 4;
+                    byte* t00 = row0 + ix0 * 4, t10 = row0 + ix1 * 4, t01 = row1 + ix0 * 4, t11 = row1 + ix1 * 4;
                     int w00 = (256 - wx) * (256 - wy), w10 = wx * (256 - wy), w01 = (256 - wx) * wy, w11 = wx * wy;
-                    r = (tex[k00] * w00 + tex[k10] * w10 + tex[k01] * w01 + tex[k11] * w11 + 32768) >> 16;
-                    g = (tex[k00 + 1] * w00 + tex[k10 + 1] * w10 + tex[k01 + 1] * w01 + tex[k11 + 1] * w11 + 32768) >> 16;
-                    bl = (tex[k00 + 2] * w00 + tex[k10 + 2] * w10 + tex[k01 + 2] * w01 + tex[k11 + 2] * w11 + 32768) >> 16;
-                    al = (tex[k00 + 3] * w00 + tex[k10 + 3] * w10 + tex[k01 + 3] * w01 + tex[k11 + 3] * w11 + 32768) >> 16;
+                    a = (t00[3] * w00 + t10[3] * w10 + t01[3] * w01 + t11[3] * w11 + 32768) >> 16;
+                    if (a == 0) continue;
+                    r = (t00[0] * w00 + t10[0] * w10 + t01[0] * w01 + t11[0] * w11 + 32768) >> 16;
+                    g = (t00[1] * w00 + t10[1] * w10 + t01[1] * w01 + t11[1] * w11 + 32768) >> 16;
+                    b = (t00[2] * w00 + t10[2] * w10 + t01[2] * w01 + t11[2] * w11 + 32768) >> 16;
                 }
-                if (ta8 != 255 || tr != 255 || tg != 255 || tbl != 255)
-                {
-                    r = Mul(r, tr); g = Mul(g, tg); bl = Mul(bl, tbl); al = Mul(al, ta8);
-                }
-                Blend(dst, o, r, g, bl, al);
+                if (tinted) { r = Mul(r, tr); g = Mul(g, tg); b = Mul(b, tb); a = Mul(a, ta); }
+                if (a >= 255) { d[0] = (byte)r; d[1] = (byte)g; d[2] = (byte)b; d[3] = 255; continue; }
+                if (a <= 0) continue;
+                int ia = 255 - a;
+                d[0] = (byte)((r * a + d[0] * ia + 127) / 255);
+                d[1] = (byte)((g * a + d[1] * ia + 127) / 255);
+                d[2] = (byte)((b * a + d[2] * ia + 127) / 255);
+                d[3] = (byte)(a + (d[3] * ia + 127) / 255);
             }
         }
     }
