@@ -26,19 +26,19 @@ def icon_plate(name, inner):
 # ---------------------------------------------------------------- title picture
 
 def pine(x, base, h, w, fill, extra=""):
-    """A layered pine silhouette standing on (x, base)."""
-    d = f"M{x} {base-h}"
-    tiers = 4
+    """A pine silhouette of drooping tiers standing on (x, base), as one path."""
+    f = lambda v: f"{v:.0f}" if h > 60 else f"{v:.1f}"
+    tw = w * 0.05
+    d = f"M{f(x-tw)} {f(base)} V{f(base-h*0.16)} H{f(x+tw)} V{f(base)} Z"
+    tiers = 5 if h > 40 else 3   # distant trees need fewer tiers
     for i in range(tiers):
-        y = base - h + h * (i + 1) / (tiers + 0.6)
-        hw = w / 2 * (0.45 + 0.55 * (i + 1) / tiers)
-        d += f" L{x+hw:.1f} {y:.1f} L{x+hw*0.45:.1f} {y-h*0.04:.1f}"
-    d += f" L{x+w*0.06:.1f} {base} L{x-w*0.06:.1f} {base}"
-    for i in reversed(range(tiers)):
-        y = base - h + h * (i + 1) / (tiers + 0.6)
-        hw = w / 2 * (0.45 + 0.55 * (i + 1) / tiers)
-        d += f" L{x-hw*0.45:.1f} {y-h*0.04:.1f} L{x-hw:.1f} {y:.1f}"
-    return path(d + " Z", fill, extra)
+        top = base - h + i * h * 0.72 / tiers
+        bot = top + h * 0.3
+        hw = w / 2 * (0.3 + 0.7 * (i + 1) / tiers)
+        d += (f"M{f(x)} {f(top)} C{f(x+hw*0.25)} {f(top+h*0.12)} {f(x+hw*0.6)} {f(bot-h*0.06)} {f(x+hw)} {f(bot)} "
+              f"Q{f(x)} {f(bot-h*0.07)} {f(x-hw)} {f(bot)} C{f(x-hw*0.6)} {f(bot-h*0.06)} {f(x-hw*0.25)} {f(top+h*0.12)} "
+              f"{f(x)} {f(top)}Z")
+    return path(d, fill, extra)
 
 
 def lit_window(x, y, w, h, arch_top=False):
@@ -74,32 +74,35 @@ def manor():
             stroke("M1210 434 L1250 396", DUSK, 2.5, ' opacity="0.7"')]
     # chimneys behind the roof, one smoking
     out += [rect(1030, 262, 24, 70, SOOT), rect(1026, 256, 32, 10, DEEP),
-            rect(1170, 280, 22, 60, SOOT), rect(1166, 274, 30, 9, DEEP),
-            stroke("M1042 250 C1030 226 1058 210 1046 186 C1036 166 1062 150 1054 126", DUSK, 9,
-                   ' opacity="0.16"'),
-            stroke("M1046 232 C1038 214 1056 204 1050 186", VIOLET, 5, ' opacity="0.18"')]
+            rect(1170, 280, 22, 60, SOOT), rect(1166, 274, 30, 9, DEEP)]
+    # smoke from the left chimney, thinning as it drifts off to the right
+    for k in range(7):
+        t = k / 6
+        out.append(f'<ellipse cx="{1042 + 70 * t * t + 6 * math.sin(k * 1.7):.0f}" cy="{246 - 110 * t:.0f}" '
+                   f'rx="{14 + 22 * t:.0f}" ry="{11 + 10 * t:.0f}" fill="url(#cloud)" opacity="{0.75 - 0.09 * k:.2f}"/>')
     # main block and its steep roof
     out += [rect(982, 352, 240, g - 352, "url(#mwall)"),
             path("M962 358 L1102 236 L1242 358 Z", DEEP),
             stroke("M962 358 L1102 236", DUSK, 3, ' opacity="0.85"'),
             rect(962, 352, 280, 10, SOOT),
             # dormer
-            path("M1084 300 L1102 282 L1120 300 V322 H1084 Z", SOOT),
+            path("M1084 300 L1102 282 L1120 300 V322 H1084 Z", NAVY),
             stroke("M1082 302 L1102 282", DUSK, 2, ' opacity="0.7"')]
     out.append(lit_window(1094, 298, 16, 20, True))
-    # the tower on the left with its pointed cap and a weather vane
-    out += [rect(944, 300, 66, g - 300, "url(#mwall)"),
+    # the tower on the left with its pointed cap and a weather vane; it shades the wall beside it
+    out += [rect(1010, 362, 16, g - 362, DEEP, 0, ' opacity="0.6"'),
+            rect(944, 300, 66, g - 300, "url(#mwall)"),
             path("M936 304 L977 196 L1018 304 Z", DEEP),
             stroke("M936 304 L977 196", DUSK, 3, ' opacity="0.9"'),
             rect(936, 300, 82, 8, SOOT),
             stroke("M977 196 V172 M966 180 H988", SOOT, 2.5),
             path("M977 176 L992 180 L977 184 Z", SOOT),
-            stroke("M944 308 V558", DUSK, 2, ' opacity="0.45"')]
+            stroke("M944 308 V558", DUSK, 2, ' opacity="0.5"')]
     # string course and quoins catch a little moonlight
     out += [rect(982, 448, 240, 5, STONE_D, 0, ' opacity="0.5"'),
             rect(944, 448, 66, 5, STONE_D, 0, ' opacity="0.5"')]
-    for y in range(362, g, 22):
-        out.append(rect(982, y, 10, 11, STONE_D, 0, ' opacity="0.28"'))
+    for y in range(364, g - 8, 22):
+        out.append(rect(1212, y, 10, 11, STONE_D, 0, ' opacity="0.3"'))
     # windows: a few lit, the rest dark glass catching the moon
     out.append(lit_window(964, 330, 26, 46, True))
     out.append(dark_window(964, 470, 26, 48, True))
@@ -126,13 +129,14 @@ def manor():
 
 def title_defs():
     return (lin("sky", [(0, DEEP), (0.35, NAVY), (0.72, INDIGO), (1, VIOLET)]) +
-            rad("moonhalo", [(0, CREAM, 0.42), (0.2, CREAM, 0.2), (0.55, DUSK, 0.12), (1, DUSK, 0)]) +
+            rad("moonhalo", [(0, CREAM, 0.55), (0.16, CREAM, 0.3), (0.4, DUSK, 0.16), (1, DUSK, 0)]) +
             rad("moonface", [(0, FLAME), (0.7, CREAM), (1, PARCH_D)], 0.4, 0.38, 0.7) +
             lin("mwall", [(0, NAVY), (1, SOOT)]) +
             lin("lit", [(0, FLAME), (0.45, AMBER), (1, AMBER_D)]) +
             lin("door", [(0, FLAME), (0.35, AMBER), (1, AMBER_D)]) +
             glow("winglow", AMBER, 0.32) + glow("doorglow", AMBER, 0.3) + glow("lamp", AMBER, 0.6) +
-            glow("fly", AMBER, 0.8) +
+            glow("fly", AMBER, 0.8) + rad("cloud", [(0, DUSK, 0.55), (0.6, DUSK, 0.3), (1, DUSK, 0)]) +
+            rad("mist", [(0, CREAM, 0.12), (0.5, CREAM, 0.06), (1, CREAM, 0)]) + glow("spill", AMBER, 0.4) +
             lin("fog", [(0, CREAM, 0), (0.5, CREAM, 0.07), (1, CREAM, 0)]) +
             lin("walk", [(0, STONE_D, 0.55), (1, STONE_D, 0.16)]) +
             rad("calm", [(0, DEEP, 0.5), (0.6, DEEP, 0.3), (1, DEEP, 0)]) +
@@ -157,18 +161,19 @@ def bg_title():
     b += [circle(230, 130, 300, "url(#moonhalo)"), circle(230, 130, 56, "url(#moonface)"),
           circle(212, 116, 12, PARCH_D, ' opacity="0.35"'), circle(248, 150, 16, PARCH_D, ' opacity="0.28"'),
           circle(246, 106, 6, PARCH_D, ' opacity="0.3"'), circle(208, 152, 5, PARCH_D, ' opacity="0.3"')]
-    # thin clouds drifting across the moon and high in the sky
-    for (x, y, w, op) in ((120, 168, 260, 0.32), (250, 186, 200, 0.24), (760, 96, 320, 0.16), (980, 150, 220, 0.12)):
-        b.append(path(f"M{x} {y} C{x+w*0.2} {y-14} {x+w*0.45} {y-12} {x+w*0.6} {y-4} "
-                      f"C{x+w*0.8} {y-16} {x+w} {y-6} {x+w} {y+2} C{x+w*0.6} {y+10} {x+w*0.2} {y+8} {x} {y} Z",
-                      DUSK, f' opacity="{op}"'))
+    # soft cloud banks: stacked fading ellipses, one veil across the moon
+    for (x, y, w, op) in ((110, 172, 300, 0.9), (260, 190, 220, 0.7), (760, 98, 340, 0.5), (990, 150, 240, 0.4),
+                          (560, 230, 200, 0.25)):
+        for k in range(3):
+            b.append(f'<ellipse cx="{x + w * (0.3 + 0.22 * k):.0f}" cy="{y - 6 * (k == 1)}" rx="{w * 0.34:.0f}" '
+                     f'ry="{12 + 4 * (k == 1)}" fill="url(#cloud)" opacity="{op}"/>')
     # far hills with a line of tiny trees, then the nearer ground
     b.append(path("M0 470 C160 440 300 452 440 470 C600 490 760 438 920 452 C1060 464 1180 448 1280 458 "
-                  "L1280 720 L0 720 Z", DUSK, ' opacity="0.55"'))
+                  "L1280 720 L0 720 Z", VIOLET, ' opacity="0.6"'))
     for i in range(34):
         x = 300 + i * 19 + rnd.uniform(-6, 6)
         base = 478 - 18 * math.sin((x - 300) / 140)
-        b.append(pine(round(x), round(base), rnd.uniform(14, 26), 10, VIOLET, ' opacity="0.8"'))
+        b.append(pine(round(x), round(base), round(rnd.uniform(14, 26)), 10, DUSK, ' opacity="0.45"'))
     b.append(path("M0 512 C200 490 380 500 560 514 C720 526 880 500 1040 506 C1160 510 1230 520 1280 516 "
                   "L1280 720 L0 720 Z", INDIGO))
     b.append(rect(0, 440, 1280, 160, "url(#fog)"))
@@ -182,9 +187,11 @@ def bg_title():
     # the path from the door down to the viewer, lit near the porch
     b += [path(f"M1094 {GROUND_Y+10} C1080 590 1000 610 900 632 C800 654 700 690 660 720 L900 720 "
                f"C930 690 1010 656 1070 630 C1120 608 1126 584 1112 {GROUND_Y+10} Z", "url(#walk)"),
-          f'<ellipse cx="1102" cy="{GROUND_Y+14}" rx="70" ry="14" fill="{AMBER}" opacity="0.22"/>']
+          f'<ellipse cx="1100" cy="{GROUND_Y+16}" rx="120" ry="30" fill="url(#spill)"/>']
     for (x, y, w) in ((1088, 586, 22), (1040, 612, 30), (980, 636, 40), (905, 662, 50), (830, 694, 60)):
         b.append(f'<ellipse cx="{x}" cy="{y}" rx="{w/2}" ry="{w/7:.1f}" fill="{STONE}" opacity="0.16"/>')
+    for (x, y, w, op) in ((700, 548, 520, 0.07), (860, 574, 420, 0.06), (280, 566, 460, 0.05)):
+        b.append(f'<ellipse cx="{x+w/2}" cy="{y}" rx="{w/2}" ry="16" fill="url(#mist)" opacity="{op/0.07:.2f}"/>')
     # iron fence along the lawn, broken by the gate at the path
     fence = []
     for x in list(range(300, 1000, 16)) + list(range(1150, 1290, 16)):
@@ -198,7 +205,6 @@ def bg_title():
     # great pines on the left frame the moon
     for (x, h, w, col) in ((150, 420, 170, NAVY), (30, 520, 200, SOOT), (250, 330, 140, SOOT), (-40, 600, 220, DEEP)):
         b.append(pine(x, 640, h, w, col))
-    b.append(stroke("M104 300 L150 250 M168 330 L196 300", DUSK, 2, ' opacity="0.35"'))
     # dark foreground lawn with tufts, then a shrub on the right
     tufts = "M0 640"
     for i in range(65):
@@ -221,19 +227,21 @@ def bg_title():
 def title_ornament():
     w, h, c, m = 640, 64, 320, 32
     def shapes(col, tip):
-        # tapered rules that thin out towards the ends, a curl and a dot at each side
+        # pointed rules thickest near the centre, a pair of curls and a leaf either side
         s = []
         for sx in (-1, 1):
-            s.append(path(f"M{c+sx*34} {m-2.2} L{c+sx*292} {m-0.4} L{c+sx*292} {m+0.4} L{c+sx*34} {m+2.2} Z", col))
-            s.append(stroke(f"M{c+sx*40} {m} C{c+sx*52} {m-18} {c+sx*78} {m-16} {c+sx*76} {m-4} "
-                            f"C{c+sx*74} {m+4} {c+sx*64} {m+2} {c+sx*66} {m-4}", col, 2.6))
-            s.append(stroke(f"M{c+sx*96} {m} C{c+sx*110} {m+12} {c+sx*132} {m+12} {c+sx*140} {m+2}", col, 2))
-            s.append(circle(c + sx * 300, m, 3.4, col))
-            s.append(circle(c + sx * 196, m, 2.6, col))
-        s.append(path(f"M{c} {m-16} L{c+14} {m} L{c} {m+16} L{c-14} {m} Z", col))
-        s.append(path(f"M{c} {m-9} L{c+7} {m} L{c} {m+9} L{c-7} {m} Z", tip))
+            s.append(path(f"M{c+sx*30} {m} L{c+sx*86} {m-2.4} L{c+sx*300} {m} L{c+sx*86} {m+2.4} Z", col))
+            for sy in (-1, 1):
+                s.append(stroke(f"M{c+sx*34} {m+sy*1} C{c+sx*48} {m+sy*17} {c+sx*74} {m+sy*19} {c+sx*80} {m+sy*9} "
+                                f"C{c+sx*84} {m+sy*2} {c+sx*75} {m-sy*1} {c+sx*71} {m+sy*5}", col, 2.2))
+                s.append(stroke(f"M{c+sx*100} {m} C{c+sx*114} {m+sy*10} {c+sx*130} {m+sy*10} {c+sx*142} {m+sy*3}", col, 1.6))
+            s.append(circle(c + sx * 22, m, 2.6, col))
+            s.append(path(f"M{c+sx*298} {m} L{c+sx*304} {m-4} L{c+sx*310} {m} L{c+sx*304} {m+4} Z", col))
+            s.append(circle(c + sx * 200, m, 2.2, col))
+        s.append(path(f"M{c} {m-13} L{c+11} {m} L{c} {m+13} L{c-11} {m} Z", col))
+        s.append(path(f"M{c} {m-7} L{c+5.5} {m} L{c} {m+7} L{c-5.5} {m} Z", tip))
         return "".join(s)
-    body = (f'<g transform="translate(0 2)" opacity="0.7">{shapes(BRASS_S, BRASS_S)}</g>' +
+    body = (f'<g transform="translate(0 2)" opacity="0.6">{shapes(BRASS_S, BRASS_S)}</g>' +
             shapes("url(#orn)", FLAME))
     defs = lin("orn", [(0, AMBER_D), (0.5, AMBER), (1, AMBER_D)], 0, 0, 1, 0)
     write("menu/title_ornament.svg", svg(w, h, body, defs))
@@ -249,7 +257,7 @@ def btn_menu():
          rect(24, 24, w - 48, h - 54, NAVY, 8, ' opacity="0.35"'),
          f'<rect x="14" y="14" width="{w-28}" height="{h-34}" rx="12" fill="none" stroke="{AMBER}" '
          f'stroke-width="1.5" opacity="0.45"/>',
-         rect(14, 10, w - 28, 18, FLAME, 9, ' opacity="0.07"')]
+         rect(16, 9, w - 32, 12, FLAME, 6, ' opacity="0.07"')]
     for (x, y) in ((20, 20), (w - 20, 20), (20, h - 26), (w - 20, h - 26)):
         b.append(circle(x, y, 3.2, AMBER) + circle(x - 0.8, y - 0.8, 1.2, FLAME))
     write("menu/btn_menu.svg", svg(w, h, "".join(b), defs))
@@ -334,7 +342,6 @@ def icons():
             rect(32, 42, 14, 12, DEEP, 2) + rect(50, 42, 14, 26, DEEP, 2) +
             path(awn + " Z", CREAM) +
             path("M35 22 H42 L40 34 H32 Z M55 22 H62 L64 34 H56 Z", WINE) +
-            path(scallops + " Z", "none", f' stroke="{CREAM}" stroke-width="0"') +
             path(scallops + " L22 34 Z", CREAM) +
             path(f"M{22+13} 34 A6.5 6.5 0 0 0 {22+26} 34 Z M{22+39} 34 A6.5 6.5 0 0 0 {22+52} 34 Z", WINE) +
             circle(54, 56, 12, DEEP, ' opacity="0.55"') +
@@ -374,18 +381,17 @@ def slots():
     write("menu/slot_frame.svg", svg(w, h, "".join(b), defs))
 
     # an empty slot: a dim vignette with a blank page and a resting quill
-    defs = rad("vig", [(0, VIOLET), (0.55, INDIGO), (1, DEEP)], 0.5, 0.5, 0.7)
-    e = [rect(0, 0, 200, 150, "url(#vig)"),
-         '<g opacity="0.55">',
+    defs = rad("vig", [(0, VIOLET), (0.55, INDIGO), (1, DEEP)], 0.5, 0.5, 0.7) + glow("warm", AMBER, 0.18)
+    e = [rect(0, 0, 200, 150, "url(#vig)"), f'<ellipse cx="104" cy="76" rx="80" ry="62" fill="url(#warm)"/>',
+         '<g opacity="0.42">',
          path("M62 40 L132 32 L142 112 L72 120 Z", DEEP, ' opacity="0.5" transform="translate(3 4)"'),
          path("M62 40 L132 32 L142 112 L72 120 Z", PARCH_D),
          path("M64 42 L130 35 L139 110 L74 117 Z", PARCH),
-         stroke("M74 58 L124 52 M76 70 L126 64 M77 82 L110 78", PARCH_D, 1.5, ' opacity="0.5"'),
          # the quill, feather up and to the right, nib on the page
          path("M96 98 C108 70 132 44 166 22 C160 44 140 72 102 100 Z", CREAM),
          path("M100 99 C116 76 138 52 166 22", "none", f' stroke="{PARCH_D}" stroke-width="1.6"'),
          stroke("M118 80 L128 84 M130 66 L140 70 M142 52 L150 55", PARCH_D, 1.2),
-         stroke("M96 98 L90 108", INK, 3),
+         path("M96 97.5 L91.5 106 L100 100.5 Z", INK),
          '</g>',
          rect(0, 0, 200, 150, "none", 0, f' stroke="{DEEP}" stroke-width="6" opacity="0.6"')]
     write("menu/slot_empty.svg", svg(200, 150, "".join(e), defs))
