@@ -47,7 +47,7 @@ def lit_window(x, y, w, h, arch_top=False):
     shape = f"{top} V{y+h} H{x} Z"
     cx, cy = x + w / 2, y + h / 2
     return (circle(cx, cy, w * 2.4, "url(#winglow)") +
-            path(shape, SOOT, f' transform="translate(0 0)" stroke="{SOOT}" stroke-width="6"') +
+            path(shape, SOOT, f' stroke="{SOOT}" stroke-width="6"') +
             path(shape, "url(#lit)") +
             rect(cx - 1.5, y, 3, h, SOOT) + rect(x, y + h * 0.48, w, 3, SOOT) +
             rect(x - 4, y + h, w + 8, 4, STONE_D))
@@ -66,7 +66,6 @@ def dark_window(x, y, w, h, arch_top=False):
 def manor():
     """The house on the right third, lit from inside, rimmed by the moon on its left edges."""
     g = GROUND_Y
-    rim = f' stroke="{DUSK}" stroke-width="2.5" stroke-linecap="round" opacity="0.8"'
     out = []
     # side wing running out of frame on the right
     out += [rect(1218, 430, 80, g - 430, "url(#mwall)"),
@@ -124,7 +123,7 @@ def manor():
     for lx in (1070, 1134):
         out += [circle(lx, 492, 26, "url(#lamp)"), rect(lx - 4, 486, 8, 12, AMBER, 2),
                 rect(lx - 5, 483, 10, 3, SOOT), circle(lx, 492, 2.5, FLAME)]
-    return "".join(out), rim
+    return "".join(out)
 
 
 def title_defs():
@@ -180,8 +179,7 @@ def bg_title():
     # trees around the manor, behind it
     for (x, h, w) in ((930, 150, 56), (1258, 190, 70), (904, 110, 44)):
         b.append(pine(x, GROUND_Y + 4, h, w, NAVY))
-    house, _ = manor()
-    b.append(house)
+    b.append(manor())
     # the lawn
     b.append(path(f"M0 560 C240 548 520 552 760 558 C940 562 1100 556 1280 562 L1280 720 L0 720 Z", NAVY))
     # the path from the door down to the viewer, lit near the porch
