@@ -27,7 +27,11 @@ public sealed class Player : IDisposable
         Log.AddListener(_listener);
         Log.ConsoleLevel = LogLevel.Warning;
         Engine.Assets.ComponentTypes.Register(typeof(GameData).Assembly);
+        ExternalLinks.Opener = Opened.Add; // the store buttons must not start a browser from a test
     }
+
+    /// <summary>Addresses the game asked the system browser to open.</summary>
+    public List<string> Opened { get; } = new();
 
     public static string ContentRoot()
     {
@@ -176,6 +180,7 @@ public sealed class Player : IDisposable
 
     public void Dispose()
     {
+        ExternalLinks.Opener = ExternalLinks.DefaultOpener;
         Log.RemoveListener(_listener);
         if (Rt != null && !Rt.IsDisposed) Rt.Dispose();
         ProcessState.Reset();

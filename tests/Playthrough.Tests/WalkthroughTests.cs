@@ -177,6 +177,7 @@ public sealed class WalkthroughTests : IDisposable
         p.NewGame();
         Assert.Empty(p.Inventory);
         Assert.Equal(0, p.State("frontDoorOpen"));
+        p.ReadText(); // the study's opening text again: the new game has not seen it
         p.TapUi(Hud + "/btnPause");
         p.TapUi(Hud + "/PanelPause/bg/btnExit");
         p.Wait(1.8f);
