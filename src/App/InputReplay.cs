@@ -65,7 +65,8 @@ public sealed class InputReplay
     public void Apply(int frame, InputState input)
     {
         // The scripted pointer stays where it last tapped, whatever the real mouse does.
-        if (_lastTap is { } held) input.mousePosition = held;
+        // It is also present over the window even when the system pointer is elsewhere on the desktop.
+        if (_lastTap is { } held) { input.mousePosition = held; input.mousePresent = true; }
         if (_tapReleaseFrame == frame) { input.SetMouseButton(0, false); _tapReleaseFrame = -1; }
         for (int i = _releases.Count - 1; i >= 0; i--)
             if (_releases[i].frame == frame) { input.SetKey(_releases[i].key, false); _releases.RemoveAt(i); }
@@ -77,6 +78,7 @@ public sealed class InputReplay
                 case "tap":
                     _lastTap = e.pos;
                     input.mousePosition = e.pos;
+                    input.mousePresent = true;
                     input.SetMouseButton(0, true);
                     _tapReleaseFrame = frame + 1;
                     break;
