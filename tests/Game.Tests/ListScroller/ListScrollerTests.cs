@@ -159,6 +159,25 @@ public class ListScrollerTests
     }
 
     [Fact]
+    public void Hiding_the_list_in_the_middle_of_a_snap_gives_inertia_back()
+    {
+        using var k = new ScrollerKit(setup: s => { s.snapping = true; s.snapTweenType = LS.TweenType.linear; s.snapTweenTime = 1; });
+        k.Scroller.ScrollPosition = 510;
+        k.Frame();
+        k.Scroller.Snap();
+        k.Frame(3);
+        Assert.True(k.Scroller.IsTweening);
+        Assert.False(k.Scroll.inertia);
+        k.Scroller.gameObject.SetActive(false);
+        k.Scroller.gameObject.SetActive(true);
+        Assert.False(k.Scroller.IsTweening);
+        Assert.True(k.Scroll.inertia);
+        k.Scroller.LinearVelocity = -900;
+        k.Wait(3);
+        Assert.Equal(0, (k.Scroller.ScrollPosition + 125) % 50, 0.01f); // snaps again
+    }
+
+    [Fact]
     public void A_slow_drag_does_not_snap_under_the_finger()
     {
         using var k = new ScrollerKit(setup: s => { s.snapping = true; s.snapVelocityThreshold = 1000; s.snapTweenType = LS.TweenType.linear; s.snapTweenTime = 0.2f; });

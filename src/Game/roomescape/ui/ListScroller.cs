@@ -289,6 +289,17 @@ namespace Varnolt_RoomEscape.UI
         protected override void OnDisable()
         {
             _scrollRect?.onValueChanged.RemoveListener(_onValueChanged);
+            // A tween stops with its object: do not leave the list marked as moving, nor its inertia switched off.
+            if (_snapJumping)
+            {
+                _snapJumping = false;
+                if (_scrollRect != null) _scrollRect.inertia = _snapInertia;
+            }
+            if (IsTweening)
+            {
+                IsTweening = false;
+                scrollerTweeningChanged?.Invoke(this, false);
+            }
         }
 
         protected override void Update()
