@@ -10,6 +10,7 @@ switch (name)
     case "window": return WindowBench.Run(rest);
     case "room": return RoomBench.Run(rest);
     case "save": return SaveBench.Run(rest);
+    case "scroll": return ScrollBench.Run(rest);
     default:
         Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll");
         return 2;

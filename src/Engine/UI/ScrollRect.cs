@@ -40,6 +40,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     }
 
     public Vector2 velocity { get => _velocity; set => _velocity = value; }
+    /// <summary>True while the pointer drags the content.</summary>
+    public bool isDragging => _dragging;
     public Scrollbar? horizontalScrollbar { get => _horizontalScrollbar; set { _horizontalScrollbar = value; Link(); } }
     public Scrollbar? verticalScrollbar { get => _verticalScrollbar; set { _verticalScrollbar = value; Link(); } }
 
@@ -130,6 +132,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
             pos.Y += (target - c.yMax) / scale.Y;
         }
         if (pos == content.anchoredPosition) return;
+        // A jump in the middle of a drag (a looping list wrapping round) carries the drag along with it.
+        if (_dragging) _contentStart += pos - content.anchoredPosition;
         content.anchoredPosition = pos;
         _velocity = Vector2.Zero;
         AfterMove();
@@ -211,9 +215,10 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     }
 
     /// <summary>Per-frame motion after layout: inertia, elastic return, clamping, scrollbars, change notification.</summary>
-    internal void Tick(float dt)
+    /// <returns>True when the content moved or resized, so listeners may have changed the layout.</returns>
+    internal bool Tick(float dt)
     {
-        if (content == null) return;
+        if (content == null) return false;
         var scale = ParentScale();
         var offset = CalculateOffset(Vector2.Zero) / scale;
         if (!_dragging && (offset != Vector2.Zero || _velocity != Vector2.Zero) && dt > 0)
@@ -254,7 +259,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         }
         var view = ViewRect.screenRect;
         var cb = content.screenRect;
-        if (!_hasPrev || view != _prevView || cb != _prevContent || content.anchoredPosition != _prevPosition) AfterMove();
+        if (!_hasPrev || view != _prevView || cb != _prevContent || content.anchoredPosition != _prevPosition) { AfterMove(); return true; }
+        return false;
     }
 
     void AfterMove()

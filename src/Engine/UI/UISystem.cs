@@ -96,11 +96,14 @@ public sealed class UISystem
     {
         RunLayout(force: false);
         float dt = _rt.Clock.unscaledDeltaTime;
+        bool moved = false;
         for (int i = 0; i < _scrollRects.Count; i++)
         {
             var s = _scrollRects[i];
-            if (s.isActiveAndEnabled) s.Tick(dt);
+            if (s.isActiveAndEnabled) moved |= s.Tick(dt);
         }
+        // Scroll listeners may add or resize children (a recycling list): lay them out before they are drawn.
+        if (moved) RunLayout(force: false);
         for (int i = 0; i < _selectables.Count; i++)
         {
             var s = _selectables[i];

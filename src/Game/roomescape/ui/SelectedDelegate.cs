@@ -1,0 +1,5 @@
+namespace Varnolt_RoomEscape.UI
+{
+    /// <summary>A journal row's button was pressed.</summary>
+    public delegate void SelectedDelegate(JouralCellView cellView);
+}
