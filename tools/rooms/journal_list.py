@@ -48,7 +48,8 @@ def journal_list_panel(C):
     ], active=False)
 
     preview = [
-        ui("selectedImage", R([0, 0], [0, 0], [0, 0], [470, 60], [380, 220]), [image(raycast=False, preserve=True)]),
+        # Nothing to show until a note is chosen: an image without a picture would draw as a white block.
+        ui("selectedImage", R([0, 0], [0, 0], [0, 0], [470, 60], [380, 220]), [image(raycast=False, preserve=True, enabled=False)]),
         ui("selectedName", R([0, 0], [0, 0], [0, 0], [470, 292], [380, 44]), text(28, INK, "MiddleLeft")),
         ui("selectedDesc", R([0, 0], [0, 0], [0, 0], [470, 342], [380, 140]), text(20, INK, "UpperLeft")),
     ]
