@@ -123,12 +123,54 @@ namespace Varnolt_RoomEscape
             }
             foreach (var io in interactives) CheckInteractive(io, room, gd, report);
             foreach (var a in actions) CheckActions(a, room, gd, assets, report);
+            CheckPanels(roots, room, report);
             if (!isRoom) return;
             foreach (var name in HudNames)
             {
                 bool found = false;
                 foreach (var r in roots) if (FindIn(r.transform, name)) { found = true; break; }
                 if (!found) report($"{room}: the room has no object named '{name}' (the HUD template provides it)");
+            }
+        }
+
+        /// <summary>Children the panels look up by fixed names, relative to each panel.</summary>
+        static readonly (Type panel, string[] children)[] PanelChildren =
+        {
+            (typeof(PanelSaveLoad), new[] { "title", "btnClose", "layout/SaveSlot1", "layout/SaveSlot2", "layout/SaveSlot3", "layout/SaveSlot4", "layout/SaveSlot5", "layout/SaveSlot6" }),
+            (typeof(PanelConfirm), new[] { "bg/title", "bg/btnYes", "bg/btnNo" }),
+            (typeof(PanelPause), new[] { "bg/btnResume", "bg/btnExit", "bg/btnSave", "bg/btnLoad", "bg/btnJournal", "bg/pauseTitle" }),
+            (typeof(PanelMain), new[] { "btnLocal" }),
+        };
+
+        /// <summary>The title screen's and the pause menu's panels: their fixed child names and the objects they are wired to.</summary>
+        public static void CheckPanels(IReadOnlyList<GameObject> roots, string room, Action<string> report)
+        {
+            var found = new List<Behaviour>();
+            foreach (var (type, children) in PanelChildren)
+            {
+                found.Clear();
+                foreach (var r in roots)
+                    foreach (var b in r.GetComponentsInChildren<Behaviour>(includeInactive: true))
+                        if (b.GetType() == type) found.Add(b);
+                foreach (var b in found)
+                {
+                    foreach (var c in children)
+                        if (b.transform.Find(c) == null) report($"{room}: {b.transform.GetPath()}: {type.Name} needs a child '{c}'");
+                    if (b is PanelSaveLoad sl)
+                    {
+                        if (b.gameObject.name != "PanelSaveLoad") report($"{room}: {b.transform.GetPath()}: the save/load panel must be named 'PanelSaveLoad' (the confirm dialog finds it by name)");
+                        if (sl.panelConfrim == null) report($"{room}: {b.transform.GetPath()}: PanelSaveLoad.panelConfrim is not set");
+                        if (sl.mask == null) report($"{room}: {b.transform.GetPath()}: PanelSaveLoad.mask is not set");
+                    }
+                    if (b is PanelPause pp && (pp.panelSaveLoad == null || pp.panelJournal == null))
+                        report($"{room}: {b.transform.GetPath()}: PanelPause.panelSaveLoad and panelJournal must both be set");
+                    if (b is PanelMain pm)
+                    {
+                        if (pm.localIcon.Length == 0) report($"{room}: {b.transform.GetPath()}: PanelMain.localIcon has no flag");
+                        if (pm.mask == null || pm.panelSaveLoad == null || pm.btnStart == null || pm.btnLoad == null)
+                            report($"{room}: {b.transform.GetPath()}: PanelMain.mask, panelSaveLoad, btnStart and btnLoad must be set");
+                    }
+                }
             }
         }
 
