@@ -9,7 +9,8 @@ switch (name)
     case "load": return LoadBench.Run(rest);
     case "window": return WindowBench.Run(rest);
     case "room": return RoomBench.Run(rest);
+    case "save": return SaveBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll");
         return 2;
 }

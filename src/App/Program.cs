@@ -71,6 +71,7 @@ public static class Program
         // Scenes name the game's behaviours; make them known before the first scene is read.
         Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
         var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        rt.Rendering.OffscreenBackend = backend;
         try
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);

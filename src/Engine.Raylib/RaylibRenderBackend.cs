@@ -21,6 +21,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     RenderTexture2D _screen;
     bool _screenReady;
     bool _inView;
+    GpuTarget? _viewTarget;
     bool _screenTouched;
     int _targetWidth, _targetHeight;
     Rect _viewRect;
@@ -75,6 +76,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         }
         _targetWidth = rt.Texture.Width;
         _targetHeight = rt.Texture.Height;
+        _viewTarget = view.target?.backendHandle as GpuTarget;
         Raylib.BeginTextureMode(rt);
         _inView = true;
         // Blend alpha separately so translucent draws over an opaque clear keep the target opaque.
@@ -98,6 +100,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         _inView = false;
+        _viewTarget = null;
         _clipDepth = 0;
     }
 
@@ -349,6 +352,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         if (target.backendHandle is not GpuTarget g) return null;
         if (_inView) Rlgl.DrawRenderBatchActive();
         return ReadRgb(g.target.Texture);
+    }
+
+    public void ReleaseTarget(RenderTexture target)
+    {
+        if (target.backendHandle is not GpuTarget g) return;
+        if (_inView && _viewTarget == g) EndView(); // never unload the framebuffer that is bound
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadRenderTexture(g.target);
+        for (int i = 0; i < _ownedTargets.Count; i++)
+            if (_ownedTargets[i].Id == g.target.Id) { _ownedTargets.RemoveAt(i); break; }
+        target.backendHandle = null;
     }
 
     static byte[] ReadRgb(RlTexture tex)

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Playthrough.Tests;
 
-/// <summary>Random taps all over both rooms: nothing throws or logs an error, and what was found survives a restart.</summary>
+/// <summary>
+/// Random taps all over the title screen and both rooms (the pause menu, its slots and the way back to the
+/// title screen included): nothing throws or logs an error, and what the working slot holds survives a restart.
+/// </summary>
 public sealed class MonkeyTests : IDisposable
 {
     readonly Player _p = new();
@@ -12,6 +15,7 @@ public sealed class MonkeyTests : IDisposable
     [Theory]
     [InlineData("startroom", 7)]
     [InlineData("hallway", 11)]
+    [InlineData("MainMenu", 5)]
     public void Random_taps_break_nothing_and_lose_nothing(string scene, int seed)
     {
         var p = _p;
@@ -26,7 +30,8 @@ public sealed class MonkeyTests : IDisposable
         p.Wait(3f); // let delays, fades and a scene switch finish
         var inventory = p.Inventory;
         var journal = p.Journal;
-        Assert.Equal(Scenes.ActiveSceneName, PlayerPrefs.GetString("quitSceneName0"));
+        // The title screen is never the room to continue in; a room always is.
+        if (Scenes.ActiveSceneName != "MainMenu") Assert.Equal(Scenes.ActiveSceneName, PlayerPrefs.GetString("quitSceneName0"));
         var states = StateValues(p);
         Assert.Empty(p.Errors);
 

@@ -27,7 +27,11 @@ public sealed class Player : IDisposable
         Log.AddListener(_listener);
         Log.ConsoleLevel = LogLevel.Warning;
         Engine.Assets.ComponentTypes.Register(typeof(GameData).Assembly);
+        ExternalLinks.Opener = Opened.Add; // the store buttons must not start a browser from a test
     }
+
+    /// <summary>Addresses the game asked the system browser to open.</summary>
+    public List<string> Opened { get; } = new();
 
     public static string ContentRoot()
     {
@@ -40,11 +44,12 @@ public sealed class Player : IDisposable
     }
 
     /// <summary>Starts the engine as the program does (a fresh process), in the given scene.</summary>
-    public void Start(string scene)
+    /// <param name="realPictures">Rasterise the SVG art as the window does, so off-screen captures show the real rooms.</param>
+    public void Start(string scene, bool realPictures = false)
     {
         ProcessState.Reset();
         AppFolders.Configure(DataDir);
-        Rt = new EngineRuntime(ContentRoot());
+        Rt = new EngineRuntime(ContentRoot(), realPictures ? new Engine.RaylibBackend.SvgRasterizer() : null);
         Rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
         Const.Load(Rt);
         Assert.True(Rt.Scenes.LoadSceneNow(scene), $"scene {scene} did not load");
@@ -80,6 +85,16 @@ public sealed class Player : IDisposable
         Rt.Input.SetMouseButton(0, false);
         Frame();
         Frame();
+    }
+
+    /// <summary>"New Game" on the title screen, confirmed; returns once the study has faded in.</summary>
+    public void NewGame()
+    {
+        TapUi("UICam/Canvas/PanelMain/btnStart");
+        TapUi("UICam/Canvas/PanelMain/WarnPanel/btnYes");
+        Wait(1.1f);
+        Assert.Equal("startroom", Scenes.ActiveSceneName);
+        Wait(1.2f);
     }
 
     public GameObject Obj(string path) =>
@@ -165,6 +180,7 @@ public sealed class Player : IDisposable
 
     public void Dispose()
     {
+        ExternalLinks.Opener = ExternalLinks.DefaultOpener;
         Log.RemoveListener(_listener);
         if (Rt != null && !Rt.IsDisposed) Rt.Dispose();
         ProcessState.Reset();

@@ -3,17 +3,23 @@ using Varnolt_RoomEscape;
 
 namespace Playthrough.Tests;
 
-/// <summary>The first chapter played from entering the study to the open front door, then a restart.</summary>
+/// <summary>
+/// The first chapter played from the title screen: a new game, the study and the hall to the open front door,
+/// a save into slot 2 from the pause menu, back to the title screen, a new game that wipes the working slot,
+/// then slot 2 loaded from the title screen, and finally a restart that continues where the player left.
+/// </summary>
 public sealed class WalkthroughTests : IDisposable
 {
     readonly Player _p = new();
     public void Dispose() => _p.Dispose();
 
     [Fact]
-    public void The_study_and_the_hall_can_be_played_to_the_open_front_door_and_progress_survives_a_restart()
+    public void The_chapter_is_played_from_the_title_screen_saved_into_a_slot_and_loaded_back()
     {
         var p = _p;
-        p.Start("startroom");
+        p.Start("MainMenu", realPictures: true);
+        Assert.False(p.Obj(Menu + "/btnLoad").GetComponent<Engine.UI.Button>()!.interactable); // nothing to load on a fresh install
+        p.NewGame();
         Assert.Equal("startroom", PlayerPrefs.GetString("quitSceneName0"));
 
         // The opening text, typed and read segment by segment.
@@ -144,15 +150,72 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Contains("free", string.Join(" ", p.ReadText()));
         Assert.Empty(p.Errors);
 
-        // Quit and start again: the working slot brings everything back.
+        // Pause and save into the empty slot 2: no question asked, the picture and the date show at once.
+        p.TapUi(Hud + "/btnPause");
+        Assert.Equal(0f, Time.timeScale);
+        p.TapUi(Hud + "/PanelPause/bg/btnSave");
+        p.TapUi(Hud + "/PanelSaveLoad/layout/SaveSlot2");
+        Assert.Null(p.Rt.Find(Hud + "/PanelConfirm"));
+        var shot = SlotPictures.PathOf(2);
+        SlotPicture.AssertIsARoomPicture(shot);
+        Assert.Same(SlotPictures.Read(2), p.Obj(Hud + "/PanelSaveLoad/layout/SaveSlot2/shot").GetComponent<Engine.UI.Image>()!.sprite);
+        var date = p.Obj(Hud + "/PanelSaveLoad/layout/SaveSlot2/date").GetComponent<Engine.UI.Text>()!.text;
+        Assert.Matches(@"^\d{4}-\d{2}-\d{2}-(0[1-9]|1[0-2])-\d{2}-\d{2}$", date);
+        Assert.Equal(date, PlayerPrefs.GetString("slotData2"));
+        Assert.Equal("hallway", PlayerPrefs.GetString("quitSceneName2"));
+
+        // Back to the title screen: the hall is the room to continue in, and loading is now possible.
+        p.TapUi(Hud + "/PanelSaveLoad/btnClose");
+        p.TapUi(Hud + "/PanelPause/bg/btnExit");
+        p.Wait(0.6f);
+        Assert.Equal("MainMenu", Scenes.ActiveSceneName);
+        Assert.Equal(1f, Time.timeScale);
+        p.Wait(1.2f);
+        Assert.True(p.Obj(Menu + "/btnLoad").GetComponent<Engine.UI.Button>()!.interactable);
+
+        // A new game wipes the working slot but not slot 2.
+        p.NewGame();
+        Assert.Empty(p.Inventory);
+        Assert.Equal(0, p.State("frontDoorOpen"));
+        p.ReadText(); // the study's opening text again: the new game has not seen it
+        p.TapUi(Hud + "/btnPause");
+        p.TapUi(Hud + "/PanelPause/bg/btnExit");
+        p.Wait(1.8f);
+        Assert.Equal("MainMenu", Scenes.ActiveSceneName);
+
+        // Load slot 2 from the title screen: asked once, then the hall with everything found.
+        p.TapUi(Menu + "/btnLoad");
+        p.TapUi(Title + "/PanelSaveLoad/layout/SaveSlot2");
+        Assert.Equal(Localization.Get("loadthis"), p.Obj(Title + "/PanelConfirm/bg/title").GetComponent<Engine.UI.Text>()!.text);
+        p.TapUi(Title + "/PanelConfirm/bg/btnYes");
+        p.Wait(0.6f);
+        Assert.Equal("hallway", Scenes.ActiveSceneName);
+        p.Wait(1.2f);
+        AssertEndOfChapter(p);
+        Assert.Equal("hallway", PlayerPrefs.GetString("quitSceneName0"));
+        Assert.Empty(p.Errors);
+
+        // Quit and start again: "Continue" on the title screen goes back to the hall with the same progress.
         p.Quit();
-        p.Start("startroom");
+        p.Start("MainMenu");
+        p.TapUi(Menu + "/btnContinue");
+        p.Wait(1.2f);
+        Assert.Equal("hallway", Scenes.ActiveSceneName);
+        p.Wait(1.2f);
+        AssertEndOfChapter(p);
+        Assert.Empty(p.Errors);
+    }
+
+    const string Title = "UICam/Canvas";
+    const string Menu = Title + "/PanelMain";
+    const string Hud = "UICam/Canvas";
+
+    static void AssertEndOfChapter(Player p)
+    {
         Assert.Equal(new[] { "candle", "litCandle" }, p.Inventory);
         Assert.Equal(new[] { "letter", "diaryPage" }, p.Journal);
         foreach (var s in new[] { "portraitMoved", "keyBitTaken", "drawerOpen", "letterTaken", "bookPulled", "studyDoorOpen", "alcoveLit", "frontDoorOpen" })
             Assert.True(p.State(s) == 1, s);
         Assert.Equal(3, p.State("clockWound"));
-        Assert.Equal("startroom", PlayerPrefs.GetString("quitSceneName0"));
-        Assert.Empty(p.Errors);
     }
 }

@@ -27,6 +27,7 @@ public class BackendDrawTests
         OffscreenTargetReadsBackYDown(backend);
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
         PresentPutsTheFrameUprightIntoTheWindow(backend);
+        CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
     }
 
     static void Frame(RaylibRenderBackend b, Action draw, Engine.Color? clear = null)

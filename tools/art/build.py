@@ -4,9 +4,9 @@ import sys, os
 import xml.etree.ElementTree as ET
 sys.path.insert(0, os.path.dirname(__file__))
 import artkit
-import lock, hud, items, study, hall
+import lock, hud, items, study, hall, menu
 
-for mod in (lock, hud, items, study, hall):
+for mod in (lock, hud, items, study, hall, menu):
     mod.build()
 
 bad = 0

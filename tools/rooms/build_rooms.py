@@ -10,6 +10,7 @@ from journal_list import journal_list_panel
 
 INK = "#2a2238"
 CREAM = "#f3e9c6"
+AMBER = "#f5b94a"
 TYPE = 0.03  # seconds per typed letter
 CLOSEUP_RECT = [0.14, 0.06, 0.72, 0.72]  # close-up viewport (x, y from the top, width, height)
 
@@ -55,7 +56,7 @@ def confirm_panel(C):
                   [ui("Text", FULL, text(26, INK, "MiddleCenter"))])
     return ui("PanelConfirm", FULL, [image(color="#0f112488"), {"type": "PanelConfirm"}], [
         ui("bg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [640, 320]), [image("art/menu/panel_dialog", sliced=[48] * 4)], [
-            ui("title", R([0, 0], [1, 0], [0.5, 0], [0, 44], [-96, 150]), text(28, INK, "MiddleCenter")),
+            ui("title", R([0, 0], [1, 0], [0.5, 0], [0, 44], [-96, 150]), text(28, CREAM, "MiddleCenter")),
             btn("btnYes", -130),
             btn("btnNo", 130),
         ])], active=False)
@@ -373,7 +374,7 @@ def main_menu():
     def menu_button(name, y, key=None):
         return ui(name, R([0.5, 0], [0.5, 0], [0.5, 0.5], [0, y], [380, 84]),
                   [image("art/menu/btn_menu", sliced=[32] * 4), button(M, "OnClick", M + "/" + name)],
-                  [ui("Text", FULL, text(32, INK, "MiddleCenter", "", key))])
+                  [ui("Text", FULL, text(32, CREAM, "MiddleCenter", "", key))])
 
     def icon_button(name, art, slot):
         return ui(name, R([1, 1], [1, 1], [0.5, 0.5], [-88 - slot * 112, -76], [96, 96]),
@@ -392,8 +393,8 @@ def main_menu():
 
     warn = ui("WarnPanel", FULL, [image(color=DIM)], [
         ui("frame", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [680, 380]), [image("art/menu/panel_dialog", sliced=[48] * 4, raycast=False)]),
-        ui("txtWarn", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -120], [560, 56]), text(34, INK, "MiddleCenter", "", "newGameWarn")),
-        ui("tipbg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -10], [560, 120]), text(25, INK, "MiddleCenter")),
+        ui("txtWarn", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -120], [560, 56]), text(34, AMBER, "MiddleCenter", "", "newGameWarn")),
+        ui("tipbg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -10], [560, 120]), text(25, CREAM, "MiddleCenter")),
         warn_button("btnYes", -130),
         warn_button("btnNo", 130),
     ], active=False)

@@ -78,4 +78,7 @@ public interface IScreenReader
 
     /// <summary>RGB8 pixels of an off-screen target after drawing into it.</summary>
     byte[]? ReadTargetRgb(RenderTexture target);
+
+    /// <summary>Frees what the backend holds for an off-screen target; drawing into it again starts afresh.</summary>
+    void ReleaseTarget(RenderTexture target);
 }

@@ -129,6 +129,88 @@ public sealed class RenderSystem
         backend.EndView();
     }
 
+    IRenderBackend? _offscreen;
+
+    /// <summary>
+    /// Draws the pictures the game reads back (<see cref="RenderCameraToRgb"/>). It must also be an
+    /// <see cref="IScreenReader"/>. Headless it is a <see cref="SoftwareRenderBackend"/>; the window sets its GPU backend.
+    /// </summary>
+    public IRenderBackend OffscreenBackend
+    {
+        get => _offscreen ??= new SoftwareRenderBackend(_rt.ScreenWidth, _rt.ScreenHeight);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (value is not IScreenReader) throw new ArgumentException($"{value.GetType().Name} cannot read pictures back", nameof(value));
+            _offscreen = value;
+        }
+    }
+
+    /// <summary>
+    /// A picture is drawn this many times larger in each direction and averaged down, so a room
+    /// shrunk to a thumbnail keeps its thin lines and does not sparkle.
+    /// </summary>
+    public int CaptureSupersample { get; set; } = 2;
+
+    /// <summary>
+    /// Draws one camera (enabled or not) into a fresh off-screen picture of the given size and
+    /// returns it as RGB8 rows, top row first; the camera's own target is left as it was. Safe in
+    /// the middle of an update. Null (logged) for a size that is not positive or a failed read-back.
+    /// </summary>
+    public byte[]? RenderCameraToRgb(Camera cam, int width, int height)
+    {
+        ArgumentNullException.ThrowIfNull(cam);
+        if (width <= 0 || height <= 0)
+        {
+            Log.Warning($"cannot take a {width} x {height} picture of {cam.name}");
+            return null;
+        }
+        var backend = OffscreenBackend;
+        var reader = (IScreenReader)backend;
+        int k = System.Math.Clamp(CaptureSupersample, 1, 8);
+        if ((long)width * height * k * k > 64L * 1024 * 1024) k = 1;
+        var target = new RenderTexture(width * k, height * k);
+        var previous = cam.targetTexture;
+        byte[]? big;
+        cam.targetTexture = target;
+        try
+        {
+            RenderCamera(cam, backend);
+            big = reader.ReadTargetRgb(target);
+        }
+        finally
+        {
+            cam.targetTexture = previous;
+            reader.ReleaseTarget(target);
+        }
+        if (big == null || big.Length < width * k * height * k * 3)
+        {
+            Log.Warning($"the picture of {cam.name} could not be read back");
+            return null;
+        }
+        return k == 1 ? big : Shrink(big, width, height, k);
+    }
+
+    /// <summary>Averages each k x k block of an RGB8 picture into one pixel.</summary>
+    static byte[] Shrink(byte[] src, int width, int height, int k)
+    {
+        var dst = new byte[width * height * 3];
+        int srcStride = width * k * 3, n = k * k, half = n / 2;
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int r = 0, g = 0, b = 0;
+                for (int j = 0; j < k; j++)
+                {
+                    int o = (y * k + j) * srcStride + x * k * 3;
+                    for (int i = 0; i < k; i++, o += 3) { r += src[o]; g += src[o + 1]; b += src[o + 2]; }
+                }
+                int d = (y * width + x) * 3;
+                dst[d] = (byte)((r + half) / n); dst[d + 1] = (byte)((g + half) / n); dst[d + 2] = (byte)((b + half) / n);
+            }
+        return dst;
+    }
+
     static readonly Comparison<Renderer> DrawOrder = CompareDrawOrder;
 
     static int CompareDrawOrder(Renderer a, Renderer b)

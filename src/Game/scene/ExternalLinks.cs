@@ -9,6 +9,9 @@ public static class ExternalLinks
     /// <summary>Replaceable opener (tests record instead of starting a browser).</summary>
     public static Action<string> Opener = StartBrowser;
 
+    /// <summary>The opener that starts the system browser (to put back after a test).</summary>
+    public static readonly Action<string> DefaultOpener = StartBrowser;
+
     /// <summary>Opens an http(s) or mailto address; anything else is refused with a log line. Returns whether it was handed on.</summary>
     public static bool Open(string? address)
     {
