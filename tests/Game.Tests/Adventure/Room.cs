@@ -81,7 +81,7 @@ public sealed class Room : IDisposable
     ] }
     """;
 
-    /// <param name="withMenu">Also the shipped title screen, its art and both shipped language files, a "startroom"
+    /// <param name="withMenu">Also the shipped title screen, its fonts and both shipped language files, a "startroom"
     /// like the fixture room, and the app folders (slot pictures) moved into the temporary folder.</param>
     public Room(string? items = null, bool withConfigure = true, bool withMenu = false)
     {
@@ -101,7 +101,7 @@ public sealed class Room : IDisposable
         Write("scenes/room.scene.json", Scene);
         Write("scenes/other.scene.json", """{ "objects": [ { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] } ] }""");
         foreach (var t in new[] { "hud", "music", "masknumber", "masknumber2" }) Copy(src, $"templates/{t}.json");
-        foreach (var dir in new[] { "art/hud", "art/lock" })
+        foreach (var dir in new[] { "art/hud", "art/lock", "art/menu" }) // the HUD's slot panels use the menu's frames
             foreach (var f in Directory.GetFiles(Path.Combine(src, dir))) Copy(src, dir + "/" + Path.GetFileName(f));
         foreach (var s in new[] { "flip", "typewriter", "Get2", "wrong", "btnokgliflock", "bgmusic", "bghall" }) Copy(src, $"sound/{s}.wav");
         if (withMenu)
@@ -110,8 +110,6 @@ public sealed class Room : IDisposable
             Copy(src, "scenes/MainMenu.scene.json");
             Write("scenes/startroom.scene.json", Scene);
             foreach (var f in Directory.GetFiles(Path.Combine(src, "fonts"))) Copy(src, "fonts/" + Path.GetFileName(f));
-            if (Directory.Exists(Path.Combine(src, "art/menu")))
-                foreach (var f in Directory.GetFiles(Path.Combine(src, "art/menu"))) Copy(src, "art/menu/" + Path.GetFileName(f));
             AppFolders.Configure(Path.Combine(Dir, "user"));
             _movedFolders = true;
         }
@@ -164,12 +162,7 @@ public sealed class Room : IDisposable
     public Camera Cam(string name) => Rt.FindIncludingInactive(name)!.GetComponent<Camera>()!;
     public GameObject Obj(string path) => Rt.Find(path) ?? throw new Xunit.Sdk.XunitException($"no active object '{path}'");
 
-    public List<string> Errors => Logs.Where(l => l.level == LogLevel.Error && !AwaitedArt(l.text)).Select(l => l.text).ToList();
-
-    // The title screen's pictures and the pause button are still being drawn; until they land, only
-    // their own missing-picture lines are let through.
-    static bool AwaitedArt(string line) =>
-        line.Contains("missing asset") && (line.Contains("art/menu/") || line.Contains("art/hud/btn_pause"));
+    public List<string> Errors => Logs.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList();
     public List<string> Inventory => Gd.items.ConvertAll(i => i?.itemName ?? "<none>");
     public static int State(string name) => PlayerPrefs.GetInt(name + "0", 0);
 
