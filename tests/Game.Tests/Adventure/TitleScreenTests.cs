@@ -215,4 +215,29 @@ public class TitleScreenTests
         r.TapUi(Main + "/btnStart");
         Assert.True(Shown(r, Warn));
     }
+    [Fact]
+    public void The_store_buttons_open_the_configured_addresses_with_a_click()
+    {
+        using var r = new Room(withMenu: true);
+        r.Menu();
+        var opened = new List<string>();
+        var (format, more, id) = (Const.appStoreLinkFormat, Const.moreGamesUrl, Const.appid);
+        ExternalLinks.Opener = opened.Add;
+        try
+        {
+            Const.appStoreLinkFormat = "https://store.example/app/{0}/review";
+            Const.moreGamesUrl = "https://store.example/search?q=studio";
+            Const.appid = 4321;
+            int clicks = Played(r, "Get2");
+            r.TapUi(Main + "/btnMore");
+            r.TapUi(Main + "/btnReview");
+            Assert.Equal(new[] { "https://store.example/search?q=studio", "https://store.example/app/4321/review" }, opened);
+            Assert.Equal(clicks + 2, Played(r, "Get2"));
+        }
+        finally
+        {
+            ExternalLinks.Opener = ExternalLinks.DefaultOpener;
+            (Const.appStoreLinkFormat, Const.moreGamesUrl, Const.appid) = (format, more, id);
+        }
+    }
 }
