@@ -81,7 +81,9 @@ public sealed class Room : IDisposable
     ] }
     """;
 
-    public Room(string? items = null, bool withConfigure = true)
+    /// <param name="withMenu">Also the shipped title screen, its fonts and both shipped language files, a "startroom"
+    /// like the fixture room, and the app folders (slot pictures) moved into the temporary folder.</param>
+    public Room(string? items = null, bool withConfigure = true, bool withMenu = false)
     {
         _listener = (l, m) => Logs.Add((l, m));
         Log.AddListener(_listener);
@@ -95,14 +97,32 @@ public sealed class Room : IDisposable
         Write(data + "BlueprintDatabase.json", Recipes);
         Write(data + "JournalDataBase.json", Notes);
         Write(data + "StateDataBase.json", States);
-        Write("texts/en.txt", English);
+        Write("texts/en.txt", withMenu ? File.ReadAllText(Path.Combine(src, "texts/en.txt")) + "\n" + English : English);
         Write("scenes/room.scene.json", Scene);
         Write("scenes/other.scene.json", """{ "objects": [ { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] } ] }""");
         foreach (var t in new[] { "hud", "music", "masknumber", "masknumber2" }) Copy(src, $"templates/{t}.json");
-        foreach (var dir in new[] { "art/hud", "art/lock", "art/menu", "art/ui" })
+        foreach (var dir in new[] { "art/hud", "art/lock", "art/menu", "art/ui" }) // the HUD's panels use the menu's frames and the list's rows
             foreach (var f in Directory.GetFiles(Path.Combine(src, dir))) Copy(src, dir + "/" + Path.GetFileName(f));
         foreach (var s in new[] { "flip", "typewriter", "Get2", "wrong", "btnokgliflock", "bgmusic", "bghall" }) Copy(src, $"sound/{s}.wav");
+        if (withMenu)
+        {
+            Copy(src, "texts/fr.txt");
+            Copy(src, "scenes/MainMenu.scene.json");
+            Write("scenes/startroom.scene.json", Scene);
+            foreach (var f in Directory.GetFiles(Path.Combine(src, "fonts"))) Copy(src, "fonts/" + Path.GetFileName(f));
+            AppFolders.Configure(Path.Combine(Dir, "user"));
+            _movedFolders = true;
+        }
         Start();
+    }
+
+    bool _movedFolders;
+
+    /// <summary>Loads the title screen and lets its opening fade run out.</summary>
+    public void Menu()
+    {
+        Assert.True(Rt.Scenes.LoadSceneNow("MainMenu"), "the title screen did not load");
+        Wait(1.1f);
     }
 
     void Write(string rel, string text)
@@ -198,6 +218,8 @@ public sealed class Room : IDisposable
         if (Rt != null && !Rt.IsDisposed) Rt.Dispose();
         ProcessState.Reset();
         Log.RemoveListener(_listener);
+        // Away from the folder about to go, and never back to the user's real folders.
+        if (_movedFolders) AppFolders.Configure(Path.Combine(Path.GetTempPath(), "re-storage-defaults"));
         try { Directory.Delete(Dir, true); } catch (IOException) { }
     }
 }
