@@ -15,6 +15,16 @@ public class PauseAndSlotsTests
         Assert.True(Shown(r, Pause));
     }
 
+    [Theory]
+    [InlineData(14, 5, 9, "2026-03-07-02-05-09")]
+    [InlineData(0, 30, 0, "2026-03-07-12-30-00")]
+    [InlineData(12, 0, 1, "2026-03-07-12-00-01")]
+    [InlineData(9, 59, 59, "2026-03-07-09-59-59")]
+    public void The_slot_caption_uses_the_12_hour_clock_without_a_morning_or_afternoon_mark(int h, int m, int sec, string caption)
+    {
+        Assert.Equal(caption, PanelSaveLoad.SlotDate(new DateTime(2026, 3, 7, h, m, sec)));
+    }
+
     /// <summary>The save captions a save made between the two moments may show, on the 12-hour clock.</summary>
     static List<string> Captions(DateTime from, DateTime to)
     {

@@ -151,7 +151,7 @@ namespace Varnolt_RoomEscape
             if (!capture(index)) return;
             var slot = Slot(index);
             var sprite = SlotPictures.Read(index);
-            var date = DateTime.Now.ToString("yyyy-MM-dd-hh-mm-ss", CultureInfo.InvariantCulture);
+            var date = SlotDate(DateTime.Now);
             if (slot != null)
             {
                 if (sprite != null) ShowPicture(slot, sprite);
@@ -160,6 +160,9 @@ namespace Varnolt_RoomEscape
             PlayerPrefs.SetString("slotData" + index, date);
             GameData.getInstance().SaveGame(index);
         }
+
+        /// <summary>A slot's caption: the local time of the save on the 12-hour clock, without a morning/afternoon mark.</summary>
+        public static string SlotDate(DateTime localTime) => localTime.ToString("yyyy-MM-dd-hh-mm-ss", CultureInfo.InvariantCulture);
 
         public bool capture(int profileIndex) => SlotPictures.Write(profileIndex, myCam, resWidth, resHeight);
     }
