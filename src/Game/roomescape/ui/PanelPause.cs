@@ -41,15 +41,9 @@ namespace Varnolt_RoomEscape
                     panelSaveLoad?.GetComponent<PanelSaveLoad>()?.init(1);
                     break;
                 case "btnResume":
-                {
                     Flip();
-                    var gd = GameData.getInstance();
-                    gd.locked = true;
-                    Time.timeScale = 1;
-                    gameObject.SetActive(false);
-                    gd.rm?.delayUnlock();
+                    Resume();
                     break;
-                }
                 case "btnExit":
                     Flip();
                     Exit();
@@ -59,6 +53,15 @@ namespace Varnolt_RoomEscape
                     panelJournal?.SetActive(true);
                     break;
             }
+        }
+
+        void Resume()
+        {
+            var gd = GameData.getInstance();
+            gd.locked = true;
+            Time.timeScale = 1;
+            gameObject.SetActive(false);
+            gd.rm?.delayUnlock();
         }
 
         static void Flip() => GameManager.getInstance().playSfx("flip", "", false);
