@@ -35,14 +35,10 @@ def save_load_panel(C, mask, continue_button):
         ui("title", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, -272], [700, 56]), text(34, INK, "MiddleCenter")),
         ui("layout", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 6], [744, 436]),
            [{"type": "GridLayoutGroup", "cellSize": [232, 206], "spacing": [24, 24], "constraint": "FixedColumnCount", "constraintCount": 3}], slots),
-        ui("btnClose", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [250 if continue_button else 0, 272], [220, 66]),
-           [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "close")}],
-           [ui("Text", FULL, text(26, INK, "MiddleCenter"))]),
+        plate("btnClose", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [250 if continue_button else 0, 272], [220, 66]), call(P, "close")),
     ]
     if continue_button:
-        children.append(ui("btnContinue", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [-250, 272], [220, 66]),
-                           [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "continueLastGame")}],
-                           [ui("Text", FULL, text(26, INK, "MiddleCenter"))]))
+        children.append(plate("btnContinue", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [-250, 272], [220, 66]), call(P, "continueLastGame")))
     return ui("PanelSaveLoad", FULL, [image(color=DIM), {"type": "PanelSaveLoad", "panelConfrim": C + "/PanelConfirm", "mask": mask}],
               children, active=False)
 
@@ -51,9 +47,7 @@ def confirm_panel(C):
     P = C + "/PanelConfirm"
 
     def btn(name, x):
-        return ui(name, R([0.5, 1], [0.5, 1], [0.5, 1], [x, -44], [220, 70]),
-                  [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "click", "Object", P + "/bg/" + name)}],
-                  [ui("Text", FULL, text(26, INK, "MiddleCenter"))])
+        return plate(name, R([0.5, 1], [0.5, 1], [0.5, 1], [x, -44], [220, 70]), call(P, "click", "Object", P + "/bg/" + name))
     return ui("PanelConfirm", FULL, [image(color="#0f112488"), {"type": "PanelConfirm"}], [
         ui("bg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [640, 320]), [image("art/menu/panel_dialog", sliced=[48] * 4)], [
             ui("title", R([0, 0], [1, 0], [0.5, 0], [0, 44], [-96, 150]), text(28, CREAM, "MiddleCenter")),
@@ -66,9 +60,8 @@ def pause_panel(C):
     P = C + "/PanelPause"
     buttons = []
     for i, name in enumerate(["btnResume", "btnSave", "btnLoad", "btnJournal", "btnExit"]):
-        buttons.append(ui(name, R([0.5, 0], [0.5, 0], [0.5, 0], [0, 130 + i * 84], [300, 70]),
-                          [image("art/hud/btn_small", sliced=[24] * 4), {"type": "Button", "onClick": call(P, "OnClick", "Object", P + "/bg/" + name)}],
-                          [ui("Text", FULL, text(28, INK, "MiddleCenter"))]))
+        buttons.append(plate(name, R([0.5, 0], [0.5, 0], [0.5, 0], [0, 130 + i * 84], [300, 70]),
+                             call(P, "OnClick", "Object", P + "/bg/" + name), size=28))
     return ui("PanelPause", FULL, [image(color=DIM), {"type": "PanelPause", "panelSaveLoad": C + "/PanelSaveLoad", "panelJournal": C + "/PanelJournal"}], [
         ui("bg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [460, 600]), [image("art/hud/panel_journal", sliced=[48] * 4)], [
             ui("pauseTitle", R([0, 0], [1, 0], [0.5, 0], [0, 44], [-60, 60]), text(40, INK, "MiddleCenter")),
@@ -80,11 +73,9 @@ def pause_panel(C):
 def hud():
     C = "UICam/Canvas"
 
-    def panel_button(name, label_key, x, y, w=200, h=70, target=None):
-        return ui(name, R([0.5, 1], [0.5, 1], [0.5, 1], [x, y], [w, h]),
-                  [image("art/hud/btn_small", sliced=[24, 24, 24, 24]),
-                   button(target or C + "/PanelInventory", "OnClick", C + "/PanelInventory/panel/" + name)],
-                  [ui("Text", FULL, text(24, INK, "MiddleCenter", "", None))])
+    def panel_button(name, x, y):
+        return plate(name, R([0.5, 1], [0.5, 1], [0.5, 1], [x, y], [200, 70]),
+                     click(C + "/PanelInventory", "OnClick", C + "/PanelInventory/panel/" + name), size=24)
 
     inventory = ui("PanelInventory", FULL, [image(color="#0f112499"), {"type": "PanelInventory", "iconFrame": C + "/PanelInventory/panel/grid/slot", "perpage": 10}], [
         ui("panel", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [900, 520]), [image("art/hud/panel_inventory", sliced=[48, 48, 48, 48])], [
@@ -98,14 +89,13 @@ def hud():
                [image("art/hud/arrow_page_left"), button(C + "/PanelInventory", "OnClick", C + "/PanelInventory/panel/btnLeft")]),
             ui("btnRight", R([1, 0], [1, 0], [0.5, 0.5], [-70, 165], [70, 70]),
                [image("art/hud/arrow_page_right"), button(C + "/PanelInventory", "OnClick", C + "/PanelInventory/panel/btnRight")]),
-            panel_button("btnUse", "btnUse", -230, -40),
-            panel_button("btnCombine", "btnCombine", 0, -40),
-            panel_button("btnClose", "btnClose", 230, -40),
+            panel_button("btnUse", -230, -40),
+            panel_button("btnCombine", 0, -40),
+            panel_button("btnClose", 230, -40),
         ])], active=False)
 
-    journal_btn = lambda name, x: ui(name, R([0.5, 1], [0.5, 1], [0.5, 1], [x, -40], [220, 70]),
-                                     [image("art/hud/btn_small", sliced=[24, 24, 24, 24]), {"type": "Button"}],
-                                     [ui("Text", FULL, text(24, INK, "MiddleCenter"))])
+    def journal_btn(name, x):
+        return plate(name, R([0.5, 1], [0.5, 1], [0.5, 1], [x, -40], [220, 70]), size=24)
     reader = ui("PanelReadJournal", FULL, [image(color="#0f1124b0"), {"type": "PanelReadJournal"}], [
         ui("bg", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [900, 560]), [image("art/hud/panel_journal", sliced=[48, 48, 48, 48])], [
             ui("previewTitle", R([0, 0], [1, 0], [0.5, 0], [30, 44], [-180, 50]), text(32, INK, "MiddleLeft"),
@@ -387,9 +377,7 @@ def main_menu():
                   [ui("Check", FULL, [image("art/menu/icon_muted", raycast=False)])])
 
     def warn_button(name, x):
-        return ui(name, R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [x, 110], [220, 70]),
-                  [image("art/hud/btn_small", sliced=[24] * 4), button(M, "OnClick", M + "/WarnPanel/" + name)],
-                  [ui("Text", FULL, text(26, INK, "MiddleCenter"))])
+        return plate(name, R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [x, 110], [220, 70]), click(M, "OnClick", M + "/WarnPanel/" + name))
 
     warn = ui("WarnPanel", FULL, [image(color=DIM)], [
         ui("frame", R([0.5, 0.5], [0.5, 0.5], [0.5, 0.5], [0, 0], [680, 380]), [image("art/menu/panel_dialog", sliced=[48] * 4, raycast=False)]),

@@ -2,7 +2,7 @@
 
 journal_list_panel(C) returns the panel's node for the HUD canvas at path C ("UICam/Canvas").
 """
-from roomkit import R, FULL, ui, image, text, button
+from roomkit import R, FULL, ui, image, text, button, click, plate
 
 INK = "#2a2238"
 CREAM = "#f3e9c6"
@@ -54,9 +54,7 @@ def journal_list_panel(C):
         ui("selectedDesc", R([0, 0], [0, 0], [0, 0], [470, 342], [380, 140]), text(20, INK, "UpperLeft")),
     ]
 
-    close = ui("btnClose", R([0.5, 1], [0.5, 1], [0.5, 1], [0, -28], [220, 64]),
-               [image("art/hud/btn_small", sliced=[24, 24, 24, 24]), button(P, "OnClick", BG + "/btnClose")],
-               [ui("Text", FULL, text(24, INK, "MiddleCenter", "", "btnClose"))])
+    close = plate("btnClose", R([0.5, 1], [0.5, 1], [0.5, 1], [0, -28], [220, 64]), click(P, "OnClick", BG + "/btnClose"), size=24, key="btnClose")
 
     return ui("PanelJournal", FULL, [
         image(color="#0f1124b0"),

@@ -219,3 +219,12 @@ def call(target, method, kind=None, value=None):
         c[{"Int": "intArgument", "String": "stringArgument", "Float": "floatArgument",
            "Bool": "boolArgument", "Object": "objectArgument"}[kind]] = value
     return {"calls": [c]}
+
+
+def plate(name, rect, on_click=None, size=26, key=None):
+    """The panels' light plate button named `name`, its label in a child "Text" (set by the panel, or by `key`)."""
+    b = {"type": "Button"}
+    if on_click:
+        b["onClick"] = on_click
+    return ui(name, rect, [image("art/hud/btn_small", sliced=[24] * 4), b],
+              [ui("Text", FULL, text(size, "#2a2238", "MiddleCenter", "", key))])

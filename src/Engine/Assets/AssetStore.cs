@@ -88,6 +88,13 @@ public sealed class AssetStore
         return FindFile(typeof(T), norm) != null;
     }
 
+    /// <summary>True when content/scenes/NAME.scene.json exists for a name inside the content folder; never logs.</summary>
+    public bool SceneExists(string name)
+    {
+        var norm = Normalize(name);
+        return norm != null && File.Exists(Path.Combine(ContentRoot, "scenes", norm + ".scene.json"));
+    }
+
     /// <summary>Asset paths (no extension, '/' separated, sorted) of files under a folder with this extension, e.g. List("scenes", ".scene.json").</summary>
     public IReadOnlyList<string> List(string folder, string extension)
     {

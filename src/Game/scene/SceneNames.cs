@@ -1,4 +1,3 @@
-using System.IO;
 using Engine;
 
 /// <summary>
@@ -27,7 +26,7 @@ public static class SceneNames
         }
         var rt = EngineRuntime.Current;
         if (rt == null) return false;
-        if (!File.Exists(Path.Combine(rt.Assets.ContentRoot, "scenes", name + ".scene.json")))
+        if (!rt.Assets.SceneExists(name!))
         {
             Log.Warning($"refusing to load scene '{name}': there is no such scene");
             return false;

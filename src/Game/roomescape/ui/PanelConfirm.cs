@@ -32,14 +32,8 @@ namespace Varnolt_RoomEscape
                     case 2: title.text = Localization.Get("continueGame"); break;
                 }
             }
-            Label(bg, "btnYes");
-            Label(bg, "btnNo");
-        }
-
-        static void Label(Transform? bg, string name)
-        {
-            var t = bg?.Find(name)?.gameObject.GetComponentInChildren<Text>(true);
-            if (t != null) t.text = Localization.Get(name);
+            PanelLabels.Set(bg?.Find("btnYes"), "btnYes");
+            PanelLabels.Set(bg?.Find("btnNo"), "btnNo");
         }
 
         public void click(GameObject g)

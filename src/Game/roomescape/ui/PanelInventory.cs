@@ -24,12 +24,6 @@ namespace Varnolt_RoomEscape
         static readonly Color White = new Color(1, 1, 1, 1);
         static readonly Color Red = new Color(1, 0, 0, 1);
 
-        static void Label(Button? b, string key)
-        {
-            var t = b?.gameObject.GetComponentInChildren<Text>(true);
-            if (t != null) t.text = Localization.Get(key);
-        }
-
         static Button? Btn(Transform? parent, string name) => parent?.Find(name)?.gameObject.GetComponent<Button>();
 
         protected override void Start()
@@ -42,9 +36,9 @@ namespace Varnolt_RoomEscape
             btnRight = Btn(p, "btnRight");
             var close = Btn(p, "btnClose");
             itemText = p?.Find("itemTip")?.gameObject.GetComponent<Text>();
-            Label(btnCombine, "btnCombine");
-            Label(btnUse, "btnUse");
-            Label(close, "btnClose");
+            PanelLabels.Set(btnCombine?.transform, "btnCombine");
+            PanelLabels.Set(btnUse?.transform, "btnUse");
+            PanelLabels.Set(close?.transform, "btnClose");
             if (btnCombine != null) btnCombine.interactable = false;
             if (btnUse != null) btnUse.interactable = false;
             int n = GameData.getInstance().items.Count;

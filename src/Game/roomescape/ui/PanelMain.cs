@@ -35,19 +35,17 @@ namespace Varnolt_RoomEscape
 
         static GameObject? ParentOf(Text? t) => t?.transform.parent?.gameObject;
 
-        static void SetActive(GameObject? g, bool on) => g?.SetActive(on);
-
         void ShowConfirmation(bool on)
         {
-            SetActive(ParentOf(txtWarn), on);
-            SetActive(ParentOf(btnYes), on);
-            SetActive(ParentOf(btnNo), on);
+            ParentOf(txtWarn)?.SetActive(on);
+            ParentOf(btnYes)?.SetActive(on);
+            ParentOf(btnNo)?.SetActive(on);
         }
 
         void ShowStartButtons(bool on)
         {
-            SetActive(ParentOf(btnStart), on);
-            SetActive(ParentOf(btnLoad), on);
+            ParentOf(btnStart)?.SetActive(on);
+            ParentOf(btnLoad)?.SetActive(on);
         }
 
         int LanguageCount => localIcon.Length;

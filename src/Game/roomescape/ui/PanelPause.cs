@@ -18,11 +18,7 @@ namespace Varnolt_RoomEscape
         {
             var bg = Bg;
             if (bg == null) return;
-            foreach (var name in ButtonNames)
-            {
-                var t = bg.Find(name)?.gameObject.GetComponentInChildren<Text>(true);
-                if (t != null) t.text = Localization.Get(name);
-            }
+            foreach (var name in ButtonNames) PanelLabels.Set(bg.Find(name), name);
             var title = bg.Find("pauseTitle")?.gameObject.GetComponent<Text>();
             if (title != null) title.text = Localization.Get("gamePaused");
         }

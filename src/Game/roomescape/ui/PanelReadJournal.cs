@@ -25,14 +25,8 @@ namespace Varnolt_RoomEscape
 
         protected override void OnEnable()
         {
-            Label("btnTake");
-            Label("btnCancel");
-        }
-
-        void Label(string name)
-        {
-            var t = Bg?.Find(name)?.gameObject.GetComponentInChildren<Text>(true);
-            if (t != null) t.text = Localization.Get(name);
+            PanelLabels.Set(Bg?.Find("btnTake"), "btnTake");
+            PanelLabels.Set(Bg?.Find("btnCancel"), "btnCancel");
         }
 
         /// <summary>Title and text of a note: its localised keys when set, else its own texts.</summary>

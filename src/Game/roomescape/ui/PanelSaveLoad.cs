@@ -23,13 +23,7 @@ namespace Varnolt_RoomEscape
 
         protected override void Start()
         {
-            Label(transform.Find("btnClose"), "btnClose");
-        }
-
-        static void Label(Transform? button, string key)
-        {
-            var t = button?.gameObject.GetComponentInChildren<Text>(true);
-            if (t != null) t.text = Localization.Get(key);
+            PanelLabels.Set(transform.Find("btnClose"), "btnClose");
         }
 
         protected override void OnEnable()
@@ -37,7 +31,7 @@ namespace Varnolt_RoomEscape
             var title = transform.Find("title")?.gameObject.GetComponent<Text>();
             if (title != null) title.text = Localization.Get(mode == 0 ? "titleSave" : "titleLoad");
             var cont = transform.Find("btnContinue");
-            if (cont != null) Label(cont, "btnContinue");
+            if (cont != null) PanelLabels.Set(cont, "btnContinue");
             var scene = GameData.getInstance().loadSavedData(0);
             if (cont != null && (scene == null || scene.Trim().Length == 0))
             {
