@@ -112,7 +112,8 @@ namespace Varnolt_RoomEscape
                         bool same = gd.currentItem != null && gd.currentItem == c.currentItem;
                         bool ok = c.usingItem == itemOP.isItem ? same : !same;
                         if (!ok) { pass = false; break; }
-                        itemUsed = true;
+                        // Only a test that asks for the item hands it over; "anything but this" leaves it in the bag.
+                        if (c.usingItem == itemOP.isItem) itemUsed = true;
                     }
                     if (!string.IsNullOrWhiteSpace(c.stateName))
                     {

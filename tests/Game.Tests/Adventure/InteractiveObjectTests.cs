@@ -113,16 +113,17 @@ public class InteractiveObjectTests
     }
 
     [Fact]
-    public void A_passing_not_item_test_also_uses_up_a_consumable_selection()
+    public void A_passing_not_item_test_keeps_the_selected_consumable()
     {
+        // The locked study door: "not the key" passes with the matches selected and must not burn them.
         var (r, io, ear) = Door(Item("lamp", itemOP.notItem));
         using var _r = r;
         r.Gd.AddItemByName("oil");
         r.Gd.currentItem = "oil";
         r.Tap(io.gameObject);
         Assert.Equal(["ok"], ear.Heard);
-        Assert.Empty(r.Gd.items);
-        Assert.Null(r.Gd.currentItem);
+        Assert.Equal(["oil"], r.Inventory);
+        Assert.Equal("oil", r.Gd.currentItem);
     }
 
     [Fact]
