@@ -109,7 +109,7 @@ namespace Varnolt_RoomEscape
                     if (e == null) continue;
                     var key = (e.localId ?? "").Trim();
                     var text = key.Length > 0 ? Localization.Get(key) : e.text ?? "";
-                    gd.PlayTexts = new List<string>(text.Split(';'));
+                    gd.PlayTexts = TextPages(text);
                     if (gd.gameUI?.panelText != null) gd.gameUI.panelText.SetActive(true);
                     gd.typeGap = e.typeWrite;
                     gd.rm?.playText();
@@ -155,6 +155,19 @@ namespace Varnolt_RoomEscape
                     if (reader == null) reader = FindHudReader();
                     reader?.showPanel(gameObject, e.taked_param ?? "");
                 }
+        }
+
+        /// <summary>Page separator of a text: a bar, which prose never needs.</summary>
+        public const char PageSeparator = '|';
+
+        /// <summary>
+        /// A text's pages, split at each bar. A text that begins with a semicolon is in the older form, where every
+        /// semicolon starts a new page: the mark makes that choice explicit, so a semicolon in a sentence stays in it.
+        /// </summary>
+        public static List<string> TextPages(string text)
+        {
+            if (text.Length > 0 && text[0] == ';') return new List<string>(text.Substring(1).Split(';'));
+            return new List<string>(text.Split(PageSeparator));
         }
 
         static PanelReadJournal? FindHudReader()

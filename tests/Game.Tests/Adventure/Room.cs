@@ -59,6 +59,8 @@ public sealed class Room : IDisposable
     btnTake = Take
     btnCancel = Leave it
     multiselected = Two items
+    combineMade = Made: {0}
+    combineNo = Those two do not go together.
     item_lamp = An old oil lamp.
     note_title = A note
     note_text = The words of the note.
