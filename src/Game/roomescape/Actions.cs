@@ -110,7 +110,8 @@ namespace Varnolt_RoomEscape
                     var key = (e.localId ?? "").Trim();
                     var text = key.Length > 0 ? Localization.Get(key) : e.text ?? "";
                     gd.PlayTexts = TextPages(text);
-                    if (gd.gameUI?.panelText != null) gd.gameUI.panelText.SetActive(true);
+                    var hud = Component.Alive(gd.gameUI) ? gd.gameUI : FindHud();
+                    if (hud?.panelText != null) hud.panelText.SetActive(true);
                     gd.typeGap = e.typeWrite;
                     gd.rm?.playText();
                 }
@@ -170,11 +171,9 @@ namespace Varnolt_RoomEscape
             return new List<string>(text.Split(PageSeparator));
         }
 
-        static PanelReadJournal? FindHudReader()
-        {
-            var hud = GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
-            return hud?.panelReadJournal?.GetComponent<PanelReadJournal>();
-        }
+        static GameUI? FindHud() => GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
+
+        static PanelReadJournal? FindHudReader() => FindHud()?.panelReadJournal?.GetComponent<PanelReadJournal>();
 
         static Image? FindImage(string name) => GameObject.Find(name)?.GetComponent<Image>();
 

@@ -75,25 +75,31 @@ public class HudTests
     }
 
     [Fact]
-    public void Pause_and_the_inventory_are_refused_while_a_text_holds_the_lock()
+    public void A_text_can_be_paused_over_its_typing_waits_and_it_keeps_the_lock_after_resume()
     {
         using var r = new Room();
         r.Enter();
-        var pause = new GameObject("PanelPause");
-        pause.SetActive(false);
-        r.Hud.panelPause = pause;
-        var btnPause = new GameObject("btnPause");
+        var tip = r.Rt.FindIncludingInactive("UItipText")!.GetComponent<Text>()!;
         r.Steps("steps", Text("typing along", typeGap: 0.05f)).playActionNow(0);
-        r.Hud.OnClick(btnPause);
-        r.Hud.OnClick(r.Obj("btnInventory"));
-        Assert.False(pause.activeSelf);
-        Assert.False(r.Rt.FindIncludingInactive("PanelInventory")!.activeSelf);
-        Assert.Equal(1, Time.timeScale);
+        r.TapUi("UICam/Canvas/btnInventory");
+        Assert.False(r.Rt.FindIncludingInactive("PanelInventory")!.activeSelf); // the text still holds the lock
 
-        r.Rm.clearText();
-        r.Hud.OnClick(btnPause);
-        Assert.True(pause.activeSelf);
+        r.TapUi("UICam/Canvas/btnPause");
+        Assert.True(r.Hud.panelPause!.activeSelf);
         Assert.Equal(0, Time.timeScale);
-        Assert.True(r.Gd.locked);
+        var frozen = tip.text;
+        r.Hud.panelText!.GetComponent<PanelUIText>()!.OnClick(); // the text under the menu does not answer
+        r.Wait(1f);
+        Assert.Equal(frozen, tip.text);
+
+        r.TapUi("UICam/Canvas/PanelPause/bg/btnResume");
+        Assert.Equal(1, Time.timeScale);
+        r.Wait(1f);
+        Assert.Equal("typing along", tip.text.TrimEnd());
+        Assert.True(r.Gd.locked); // still the text's until it is tapped away
+        r.TapUi("UICam/Canvas/PanelText");
+        r.Wait(0.35f);
+        Assert.False(r.Gd.locked);
+        Assert.False(r.Hud.panelText.activeSelf);
     }
 }

@@ -35,7 +35,7 @@ public class RoomManagerTests
         using var r = new Room();
         r.Enter();
         var ear = new GameObject("ear").AddComponent<Probe>();
-        var say = r.Steps("steps", Text("one;two"), Probe.Say(ear.gameObject, "room"));
+        var say = r.Steps("steps", Text("one|two"), Probe.Say(ear.gameObject, "room"));
         var io = r.Tappable("door", new Vector3(2, -2, 0), Bundle([], success: [(say.gameObject, 1)]));
         say.playActionNow(0);
         r.Frames(1);
@@ -58,7 +58,7 @@ public class RoomManagerTests
     {
         using var r = new Room();
         r.Enter();
-        r.Steps("steps", Text("abcde;next", typeGap: 0.05f)).playActionNow(0);
+        r.Steps("steps", Text("abcde|next", typeGap: 0.05f)).playActionNow(0);
         Assert.True(r.Gd.Textlocked);
         Assert.True(Typing(r));
         var seen = new List<string> { Shown(r) };
@@ -78,7 +78,7 @@ public class RoomManagerTests
     {
         using var r = new Room();
         r.Enter();
-        r.Steps("steps", Text("a long first line;second", typeGap: 0.05f)).playActionNow(0);
+        r.Steps("steps", Text("a long first line|second", typeGap: 0.05f)).playActionNow(0);
         r.Wait(0.15f);
         Assert.True(Typing(r));
         TapPanel(r);

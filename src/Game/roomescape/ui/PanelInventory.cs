@@ -210,9 +210,7 @@ namespace Varnolt_RoomEscape
             switch (g.name)
             {
                 case "btnClose":
-                    clearPage(true);
-                    gameObject.SetActive(false);
-                    gd.rm?.delayUnlock();
+                    close();
                     break;
                 case "btnUse":
                     gd.currentItem = (active1 ?? active2)?.itemName;
@@ -239,6 +237,14 @@ namespace Varnolt_RoomEscape
             }
             GameManager.getInstance().playSfx("flip", "", false);
             showItemDesc();
+        }
+
+        /// <summary>Closes the inventory without choosing; input comes back shortly.</summary>
+        public void close()
+        {
+            clearPage(true);
+            gameObject.SetActive(false);
+            GameData.getInstance().rm?.delayUnlock();
         }
 
         void Combine(GameData gd)

@@ -132,9 +132,7 @@ namespace Varnolt_RoomEscape
 
         static void LoadSlot(int index)
         {
-            var gd = GameData.getInstance();
-            gd.locked = false;
-            Scenes.LoadScene(gd.loadSavedData(index));
+            Scenes.LoadScene(GameData.getInstance().startFromSlot(index));
         }
 
         void Save(int index)
