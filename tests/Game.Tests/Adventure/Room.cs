@@ -127,6 +127,10 @@ public sealed class Room : IDisposable
         Wait(1.1f);
     }
 
+    /// <summary>Another room like the fixture room, with more objects (JSON) ahead of the HUD, as the shipped rooms have them.</summary>
+    public void AddRoom(string name, string objects) =>
+        Write($"scenes/{name}.scene.json", Scene.Replace("{ \"template\": \"hud\" }", objects + ",\n      { \"template\": \"hud\" }", StringComparison.Ordinal));
+
     void Write(string rel, string text)
     {
         var p = Path.Combine(Dir, rel);
