@@ -185,6 +185,15 @@ public sealed class Room : IDisposable
         Frames(1);
     }
 
+    /// <summary>Presses and releases a key, a frame each.</summary>
+    public void Press(Key key)
+    {
+        Rt.Input.SetKey(key, true);
+        Frames(1);
+        Rt.Input.SetKey(key, false);
+        Frames(1);
+    }
+
     /// <summary>Taps a world point where the active view (or the open close-up) shows it.</summary>
     public void TapWorld(Vector3 world)
     {

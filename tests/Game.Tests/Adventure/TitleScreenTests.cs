@@ -292,4 +292,30 @@ public class TitleScreenTests
             (Const.appStoreLinkFormat, Const.moreGamesUrl, Const.appid) = (format, more, id);
         }
     }
+
+    [Fact]
+    public void The_back_key_on_the_title_screen_closes_what_is_open_else_asks_to_quit()
+    {
+        using var r = new Room(withMenu: true);
+        r.Rt.Prefs!.SetInt("firstplay", 1);
+        r.Menu();
+        r.TapUi(Main + "/btnStart");
+        r.Press(Key.Escape); // the new-game question is answered "no"
+        Assert.False(Shown(r, Warn));
+        Assert.True(Shown(r, Main + "/btnStart"));
+        r.TapUi(Main + "/btnLoad");
+        r.Press(Key.Escape);
+        Assert.False(Shown(r, SaveLoad));
+        Assert.False(Shown(r, Confirm));
+
+        r.Press(Key.Escape);
+        Assert.Equal("Quit the game?", ConfirmTitle(r));
+        r.Press(Key.Escape);
+        Assert.False(Shown(r, Confirm));
+        Assert.False(r.Rt.QuitRequested);
+        r.Press(Key.Escape);
+        r.TapUi(Confirm + "/bg/btnYes");
+        Assert.True(r.Rt.QuitRequested);
+        Assert.Equal("MainMenu", r.Rt.Scenes.ActiveSceneName);
+    }
 }
