@@ -51,6 +51,10 @@ namespace Varnolt_RoomEscape
             for (int guard = 0; guard < 5 && gd.cameraList.Count == 0; guard++) yield return null;
             var rt = gameObject.runtime;
             if (rt != null && gd.cameraList.Count > 0) Views.Restore(gd, PlayerPrefs.GetString(Views.Key + "0", ""), rt);
+            // The room manager has just put the main camera where it was last seen in this process; a bound placement
+            // (a loaded slot's, say) knows better.
+            foreach (var b in _bindings)
+                if (Component.Alive(b) && b.placements.Count > 0) b.Apply(gd.GetState(b.stateName), animate: false);
         }
 
         void OnStateChanged(string name, int value)

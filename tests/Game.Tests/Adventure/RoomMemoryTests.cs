@@ -17,7 +17,8 @@ public class RoomMemoryTests
     const string Scene = """
     { "objects": [
       { "name": "Main Camera", "tag": "MainCamera", "transform": { "position": [0, 0, -10] },
-        "components": [ { "type": "Camera", "orthographicSize": 3.6 } ] },
+        "components": [ { "type": "Camera", "orthographicSize": 3.6 },
+          { "type": "StateBinding", "stateName": "Lever", "placements": [ { "value": 2, "localPosition": [5, 0, -10] } ] } ] },
       { "name": "ViewA", "transform": { "position": [0, -20, -10] },
         "components": [ { "type": "Camera", "orthographicSize": 3.6, "enabled": false } ] },
       { "name": "CloseUp", "transform": { "position": [30, 0, -10] },
@@ -89,7 +90,9 @@ public class RoomMemoryTests
         r.Gd.SetState("doorOpen", 1);
         r.Gd.SetState("Lever", 2);
         r.Wait(0.6f);
+        r.Gd.CameraDic!["mem"] = new Vector3(0, 0, -10); // where the room manager last saw the camera
         Reenter(r, restart);
+        Near(new Vector3(5, 0, -10), r.Obj("Main Camera").transform.position);
         Assert.Equal("art/hud/none", Picture(r));
         Assert.True(Active(r, "Shown")); // authored inactive: its own behaviours never ran
         Assert.False(Active(r, "Hidden"));
