@@ -103,4 +103,6 @@ public sealed record Arg(BindingArgument kind, object value)
     public static Arg Object(string path) => new(BindingArgument.Object, path);
     public static Arg Int(int v) => new(BindingArgument.Int, v);
     public static Arg String(string v) => new(BindingArgument.String, v);
+    public static Arg Float(float v) => new(BindingArgument.Float, v);
+    public static Arg Bool(bool v) => new(BindingArgument.Bool, v);
 }
