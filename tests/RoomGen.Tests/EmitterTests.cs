@@ -50,6 +50,9 @@ public class EmitterTests
         // The camera switch needs a camera there, not just an object.
         { () => [.. Room(), World.Obj("Cam2", null, Play.Steps(("look", new Step().Camera("Door", closeUp: true))))], "SwitchCamera.TargetCamera: 'Door' has no Camera" },
         { () => [.. Room(), World.Obj("Knob", null, Play.Taps(Bundle.When().Run("Door/Open", "open")))], "'Door/Open' has no Actions, so no step 'open'" },
+        // Handlers must be public methods of a component there: a typo, and a lifecycle method.
+        { () => [.. Room(), Ui.Obj("Text", Ui.Full, new Comp<PanelUIText>(), Ui.Button("Text", "OnClik"))], "PersistentCall.method: no component on 'Text' has a public method 'OnClik'" },
+        { () => [.. Room(), World.Obj("Bell", null, Play.Steps(("ring", new Step().Message("Door", "OnDestroy"))))], "SendMsg.MsgName: no component on 'Door' has a public method 'OnDestroy'" },
     };
 
     [Theory]

@@ -69,7 +69,7 @@ public static class Ui
 
     static Rec<PersistentCall> CallRec(string target, string method, Arg? arg)
     {
-        var c = new Rec<PersistentCall>().Ref(x => x.target, target).Set(x => x.method, method);
+        var c = new Rec<PersistentCall>().Ref(x => x.target, target).Method(x => x.method, target, method);
         if (arg == null) return c;
         c.Set(x => x.argumentKind, arg.kind);
         return arg.kind switch
