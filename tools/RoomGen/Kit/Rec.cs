@@ -70,6 +70,14 @@ public class Rec<T> : Fields where T : class
 {
     public Rec() : base(typeof(T)) { }
 
+    /// <summary>Built switched off (<c>"enabled": false</c>); only behaviours can be.</summary>
+    public Rec<T> Disabled()
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(typeof(T))) throw new GenError($"{typeof(T).Name} cannot be disabled");
+        Enabled = false;
+        return this;
+    }
+
     /// <summary>A value field: number, flag, text, enum (written by name), vector or rect.</summary>
     public Rec<T> Set<TV>(Expression<Func<T, TV>> field, TV value)
     {
@@ -147,16 +155,7 @@ public class Rec<T> : Fields where T : class
 }
 
 /// <summary>A component of an object: its fields plus the "type" it is built from.</summary>
-public sealed class Comp<T> : Rec<T> where T : Component
-{
-    /// <summary>Built switched off (<c>"enabled": false</c>); only behaviours can be.</summary>
-    public Comp<T> Disabled()
-    {
-        if (!typeof(Behaviour).IsAssignableFrom(typeof(T))) throw new GenError($"{typeof(T).Name} cannot be disabled");
-        Enabled = false;
-        return this;
-    }
-}
+public sealed class Comp<T> : Rec<T> where T : Component;
 
 /// <summary>What an object holds: a component type, its fields, and whether it starts enabled.</summary>
 public interface IComp
