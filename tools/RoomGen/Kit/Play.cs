@@ -197,7 +197,7 @@ public sealed class Step
 
     public Step Message(string path, string message, string param = "")
     {
-        _msgs.Add(new Rec<SendMsg>().Ref(x => x.msgTarget, path).Set(x => x.MsgName, message).Set(x => x.param, param));
+        _msgs.Add(new Rec<SendMsg>().Ref(x => x.msgTarget, path).Method(x => x.MsgName, path, message).Set(x => x.param, param));
         return this;
     }
 
