@@ -6,6 +6,7 @@ namespace Window.Tests;
 /// The real game under the display, driven from outside by xdotool as a user's desktop does: clicks whose
 /// press and release arrive together, and the keys the window library binds on its own (F12, Escape).
 /// </summary>
+[Collection(DesktopInput.Name)]
 public class QuickClickWindowTests
 {
     const string NoXdotool = "xdotool is not installed (Debian package xdotool): these tests drive the window with it";
@@ -40,7 +41,7 @@ public class QuickClickWindowTests
         int before = game.CountLines(IsWrongCode);
         Assert.True(before == 1, $"the scripted tap on the lock's button should have logged one wrong code, saw {before}\n{game.Output}");
 
-        string wid = Xdotool.GameWindow();
+        string wid = Xdotool.WindowOf(game);
         Xdotool.Run("mousemove", "--window", wid, OpenButton.x.ToString(), OpenButton.y.ToString());
         Thread.Sleep(300);
         for (int i = 0; i < 6; i++)
@@ -68,7 +69,7 @@ public class QuickClickWindowTests
         using var game = RunningGame.Start(dir, ["--scene", "startroom", "--frames", "3000", "--replay", script], workingDir: work);
         game.WaitForFile(ready);
 
-        string wid = Xdotool.GameWindow();
+        string wid = Xdotool.WindowOf(game);
         Xdotool.Run("mousemove", "--window", wid, "640", "360");
         foreach (var key in new[] { "F12", "ctrl+F12", "F12", "Escape", "Escape" })
         {
@@ -98,9 +99,9 @@ public class QuickClickWindowTests
         }
 
         /// <summary>The game's window, waiting for it to be mapped.</summary>
-        public static string GameWindow()
+        public static string WindowOf(RunningGame game)
         {
-            var ids = Run("search", "--sync", "--onlyvisible", "--name", Engine.RaylibBackend.RaylibWindow.Title)
+            var ids = Run("search", "--sync", "--onlyvisible", "--pid", game.Id.ToString())
                 .Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             Assert.True(ids.Length > 0, "xdotool found no game window");
             return ids[^1];
@@ -120,7 +121,7 @@ public class QuickClickWindowTests
     }
 
     /// <summary>The game as a child process whose output is read while it runs; killed when disposed.</summary>
-    sealed class RunningGame : IDisposable
+    internal sealed class RunningGame : IDisposable
     {
         readonly Process _p;
         readonly List<string> _lines = new();
@@ -148,6 +149,7 @@ public class QuickClickWindowTests
             return g;
         }
 
+        public int Id => _p.Id;
         public bool StillRunning => !_p.HasExited;
 
         public string Output { get { lock (_lines) return string.Join('\n', _lines); } }
@@ -180,4 +182,11 @@ public class QuickClickWindowTests
             _p.Dispose();
         }
     }
+}
+
+/// <summary>Tests that move the display's one pointer and keyboard: they run alone, with no other window about.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DesktopInput
+{
+    public const string Name = "Desktop input";
 }
