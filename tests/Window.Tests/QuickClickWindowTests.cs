@@ -36,7 +36,7 @@ public class QuickClickWindowTests
         Skip.IfNot(Xdotool.Available, NoXdotool);
         var dir = AppProcess.NewTempDir();
         var ready = Path.Combine(dir, "ready.png");
-        using var game = RunningGame.Start(dir, ["--scene", "startroom", "--frames", "3000", "--replay", DeskScript(dir, ready)]);
+        using var game = RunningGame.Start(dir, ["--scene", "startroom", "--replay", DeskScript(dir, ready)]);
         game.WaitForFile(ready);
         int before = game.CountLines(IsWrongCode);
         Assert.True(before == 1, $"the scripted tap on the lock's button should have logged one wrong code, saw {before}\n{game.Output}");
@@ -47,16 +47,17 @@ public class QuickClickWindowTests
         for (int i = 0; i < 6; i++)
         {
             Xdotool.Run("click", "1"); // press and release sent together
-            Thread.Sleep(800);         // past the button's press animation, which ignores presses
+            // Then past the button's press animation, which ignores presses (no fixed step: game time is real time).
+            game.WaitForLines(IsWrongCode, before + i + 1, seconds: 5);
+            Thread.Sleep(700);
         }
-        game.WaitForLines(IsWrongCode, before + 6, seconds: 10);
 
         Assert.Equal(6, game.CountLines(IsWrongCode) - before);
         Assert.True(game.StillRunning, "the game quit during the clicks");
     }
 
     [SkippableFact]
-    public void F12_writes_no_screenshot_and_Escape_does_not_close_the_window()
+    public void F12_writes_no_screenshot_Escape_keeps_the_window_and_a_quick_F11_counts()
     {
         Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
         Skip.IfNot(Xdotool.Available, NoXdotool);
@@ -73,7 +74,10 @@ public class QuickClickWindowTests
         Xdotool.Run("mousemove", "--window", wid, "640", "360");
         foreach (var key in new[] { "F12", "ctrl+F12", "F12", "Escape", "Escape" })
         {
-            Xdotool.Run("key", "--window", wid, key);
+            // Held a moment, so even a per-frame key state sees them.
+            Xdotool.Run("keydown", "--window", wid, key);
+            Thread.Sleep(150);
+            Xdotool.Run("keyup", "--window", wid, key);
             Thread.Sleep(300);
         }
         Thread.Sleep(1000);
@@ -81,6 +85,16 @@ public class QuickClickWindowTests
         Assert.True(game.StillRunning, "Escape closed the window\n" + game.Output);
         Assert.Empty(Directory.GetFiles(work, "screenshot*.png"));
         Assert.Empty(Directory.GetFiles(work, "*.gif"));
+
+        // A key pressed and released together (no delay between) still counts: F11 takes the window to full screen.
+        Xdotool.Run("key", "--delay", "0", "--window", wid, "F11");
+        string geometry = "";
+        for (int i = 0; i < 30 && !geometry.Contains("1920x1080"); i++)
+        {
+            Thread.Sleep(200);
+            geometry = Xdotool.Run("getwindowgeometry", wid);
+        }
+        Assert.Contains("1920x1080", geometry);
     }
 
     // The lock's open button logs the name of the sound it plays for a wrong code.
@@ -172,7 +186,6 @@ public class QuickClickWindowTests
         {
             var sw = Stopwatch.StartNew();
             while (CountLines(match) < count && !_p.HasExited && sw.Elapsed.TotalSeconds < seconds) Thread.Sleep(100);
-            Thread.Sleep(500); // and a moment more, so a click counted twice shows too
         }
 
         public void Dispose()
