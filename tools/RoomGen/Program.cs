@@ -1,0 +1,1 @@
+return RoomGen.Cli.Run(args, Console.Out, Console.Error);
