@@ -17,8 +17,8 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             if (_gameObject == null || IsDestroyed || !_awoken || !_gameObject.activeInHierarchy) return;
-            if (value) gameObject.runtime?.EnableBehaviour(this);
-            else gameObject.runtime?.DisableBehaviour(this);
+            if (value) gameObject.runtime?.Lifecycle.Enable(this);
+            else gameObject.runtime?.Lifecycle.Disable(this);
         }
     }
 
@@ -75,12 +75,3 @@ public abstract class Behaviour : Component
     public void SendMessage(string methodName, object? argument = null) => gameObject.SendMessage(methodName, argument);
 }
 
-[Flags]
-internal enum BehaviourKind
-{
-    None = 0,
-    Update = 1,
-    LateUpdate = 2,
-    FixedUpdate = 4,
-    Quit = 8,
-}

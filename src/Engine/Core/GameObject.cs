@@ -27,7 +27,7 @@ public sealed class GameObject
         transform._gameObject = this;
         _components.Add(transform);
         _activeInHierarchy = _runtime != null && !_runtime.SuspendActivation;
-        _runtime?.AddRoot(this);
+        _runtime?.RootList.Add(this);
     }
 
     public EngineRuntime? runtime => _runtime;
@@ -56,8 +56,8 @@ public sealed class GameObject
         _components.Add(c);
         if (c is Behaviour b)
         {
-            _runtime?.Register(b);
-            if (runAwake && _activeInHierarchy) _runtime?.ActivateBehaviour(b);
+            _runtime?.Behaviours.Register(b);
+            if (runAwake && _activeInHierarchy) _runtime?.Lifecycle.Activate(b);
         }
         return c;
     }
@@ -149,7 +149,7 @@ public sealed class GameObject
     {
         bool now = ComputeActive();
         if (now == wasActive && now == _activeInHierarchy) return;
-        _runtime?.PropagateActive(this, now);
+        _runtime?.Activation.Propagate(this, now);
     }
 
     internal bool ComputeActive()
@@ -183,10 +183,10 @@ public sealed class GameObject
     // ---- static helpers in the usual engine idiom ----
     public static GameObject? Find(string nameOrPath) => EngineRuntime.Current?.Find(nameOrPath);
 
-    public static void Destroy(GameObject? o, float delay = 0f) { if (o != null) o._runtime?.Destroy(o, delay); }
-    public static void Destroy(Component? c) { if (c != null) c._gameObject?._runtime?.Destroy(c); }
-    public static void DestroyImmediate(GameObject? o) { if (o != null) o._runtime?.DestroyImmediate(o); }
-    public static void DontDestroyOnLoad(GameObject o) => o._runtime?.KeepAcrossLoads(o);
+    public static void Destroy(GameObject? o, float delay = 0f) { if (o != null) o._runtime?.Destroyer.Destroy(o, delay); }
+    public static void Destroy(Component? c) { if (c != null) c._gameObject?._runtime?.Destroyer.Destroy(c); }
+    public static void DestroyImmediate(GameObject? o) { if (o != null) o._runtime?.Destroyer.DestroyImmediate(o); }
+    public static void DontDestroyOnLoad(GameObject o) => o._runtime?.Destroyer.KeepAcrossLoads(o);
 
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
         Cloner.Clone(original, parent, worldPositionStays);

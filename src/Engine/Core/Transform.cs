@@ -88,10 +88,10 @@ public class Transform : Component
         bool wasActive = gameObject.activeInHierarchy;
         var rt = gameObject.runtime;
         if (_parent != null) _parent._children.Remove(this);
-        else rt?.RemoveRoot(gameObject);
+        else rt?.RootList.Remove(gameObject);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
-        else rt?.AddRoot(gameObject);
+        else rt?.RootList.Add(gameObject);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -111,13 +111,13 @@ public class Transform : Component
     public int GetSiblingIndex()
     {
         if (_parent != null) return _parent._children.IndexOf(this);
-        return gameObject.runtime?.RootIndex(gameObject) ?? 0;
+        return gameObject.runtime?.RootList.IndexOf(gameObject) ?? 0;
     }
 
     public void SetSiblingIndex(int index)
     {
         var list = _parent?._children;
-        if (list == null) { gameObject.runtime?.SetRootIndex(gameObject, index); return; }
+        if (list == null) { gameObject.runtime?.RootList.SetIndex(gameObject, index); return; }
         list.Remove(this);
         list.Insert(System.Math.Clamp(index, 0, list.Count), this);
         OnParentChanged();

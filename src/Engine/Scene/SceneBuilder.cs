@@ -37,7 +37,7 @@ internal static class SceneBuilder
             foreach (var r in roots)
             {
                 if (parent != null) r.transform.SetParent(parent, false); // wakes it if the parent is active
-                else rt.ActivateTree(r);
+                else rt.Activation.ActivateTree(r);
             }
         }
         finally { rt.SuspendActivation = prev; }
