@@ -30,19 +30,40 @@ internal sealed class Destroyer
 
     public void DestroyImmediate(GameObject go)
     {
-        if (go.IsDestroyed) return;
-        _rt.Activation.Propagate(go, false);
-        DestroyTree(go);
-        if (go.transform._parent != null) go.transform._parent._children.Remove(go.transform);
-        else _rt.RootList.Remove(go);
-        go.transform._parent = null;
-        _rt.Behaviours.MarkDirty();
+        if (go.IsDestroyed || go._dying) return;
+        // One walk from the first OnDisable to the last OnDestroy: moves asked for inside it wait for its end.
+        go._dying = true;
+        var walk = _rt.Activation;
+        walk.Enter(go);
+        try
+        {
+            walk.Propagate(go, false);
+            DestroyTree(go);
+            if (go.transform._parent != null) go.transform._parent._children.Remove(go.transform);
+            else _rt.RootList.Remove(go);
+            go.transform._parent = null;
+            _rt.Behaviours.MarkDirty();
+        }
+        finally { walk.Leave(go); }
     }
 
     void DestroyTree(GameObject go)
     {
-        var ch = go.transform._children;
-        for (int i = ch.Count - 1; i >= 0; i--) DestroyTree(ch[i].gameObject);
+        var walk = _rt.Activation;
+        walk.Enter(go);
+        try { DestroyNode(go, walk); }
+        finally { walk.Leave(go); }
+    }
+
+    void DestroyNode(GameObject go, Activation walk)
+    {
+        int start = walk.TakeSnapshot(go.transform);
+        for (int i = walk.SnapshotEnd - 1; i >= start; i--)
+        {
+            var t = walk.SnapshotAt(i);
+            if (t._parent == go.transform) DestroyTree(t.gameObject);
+        }
+        walk.DropSnapshot(start);
         var comps = go._components;
         for (int i = 0; i < comps.Count; i++) DestroyComponentNow(comps[i]);
         go.IsDestroyed = true;

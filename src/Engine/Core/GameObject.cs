@@ -14,6 +14,10 @@ public sealed class GameObject
     public Transform transform { get; private set; }
     public bool IsDestroyed { get; internal set; }
     internal bool _destroyQueued;
+    /// <summary>Set when an immediate destroy of this object starts (its callbacks are running).</summary>
+    internal bool _dying;
+    /// <summary>How many activation or destroy walks are inside this object right now.</summary>
+    internal int _walkDepth;
     internal bool _keepAcrossLoads;
 
     public GameObject(string name = "GameObject") : this(name, rect: false, runtime: EngineRuntime.Current) { }
