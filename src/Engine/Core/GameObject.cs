@@ -165,7 +165,7 @@ public sealed class GameObject
     }
 
     // ---- messages ----
-    /// <summary>Calls the named method on every behaviour of this object; a missing receiver is not an error.</summary>
+    /// <summary>Calls the named public method on every behaviour of this object; a missing receiver is not an error.</summary>
     public void SendMessage(string methodName, object? argument = null)
     {
         if (IsDestroyed) return;
@@ -173,6 +173,17 @@ public sealed class GameObject
         {
             if (_components[i] is Behaviour b && !b.IsDestroyed) MethodCache.Invoke(b, methodName, argument);
         }
+    }
+
+    /// <summary>Whether <see cref="SendMessage"/> with this name and argument would reach a behaviour of this object.</summary>
+    public bool HasMessageReceiver(string methodName, object? argument = null)
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is not Behaviour b || b.IsDestroyed) continue;
+            if (MethodCache.Pick(MethodCache.Lookup(b.GetType(), methodName, publicOnly: true), argument?.GetType()) != null) return true;
+        }
+        return false;
     }
 
     /// <summary>Sends the message to this object and every active descendant.</summary>

@@ -23,6 +23,7 @@ internal sealed class LoadingContext
     public readonly EngineRuntime rt;
     public readonly List<PendingField> pending = new();
     public readonly List<string> templateStack = new();
+    public readonly List<PendingBinding> bindings = new();
 
     public LoadingContext(EngineRuntime rt) { this.rt = rt; }
 

@@ -251,6 +251,7 @@ internal static class LoadingValues
             if (f == null) { Fail(site, sub, "unknown field"); continue; }
             if (TryConvert(ctx, p.Value, f.FieldType, site, sub, f.GetValue(obj), out var fv)) f.SetValue(obj, fv);
         }
+        if (obj is IAuthoredCalls calls) ctx.bindings.Add(new PendingBinding(calls, v, site, label));
         result = obj;
         return true;
     }

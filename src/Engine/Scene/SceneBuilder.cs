@@ -29,6 +29,7 @@ internal static class SceneBuilder
                 if (go != null) roots.Add(go);
             }
             for (int i = 0; i < ctx.pending.Count; i++) LoadingValues.Assign(ctx, ctx.pending[i]);
+            BindingResolver.Resolve(ctx);
         }
         finally { rt.SuspendActivation = prev; }
         if (!activate) rt.SuspendActivation = true;
