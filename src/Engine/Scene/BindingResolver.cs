@@ -9,7 +9,8 @@ internal readonly record struct PendingBinding(IAuthoredCalls binding, JsonEleme
 /// Checks every authored call of a freshly built tree against its target: the method must be a public
 /// method of one of the target's behaviours (of the named component, if one is named) that takes the
 /// call's argument. A call that does not resolve is a load error naming file, object and field, and
-/// is dropped, so it can never fire.
+/// is dropped, so it can never fire. Animation clip events are named messages to the animator's object;
+/// one with no public receiver there is a load error too.
 /// </summary>
 internal static class BindingResolver
 {
@@ -32,6 +33,23 @@ internal static class BindingResolver
                 if (error.Length > 0) LoadingContext.Error(p.site, field == null ? label : label + "." + field, error);
                 calls.RemoveAt(i);
                 i--;
+            }
+        }
+        foreach (var (an, site) in ctx.animators) CheckEvents(an, site);
+    }
+
+    /// <summary>Clip events are named messages to the animator's object: each needs a public receiver there.</summary>
+    static void CheckEvents(Animation.Animator an, in LoadingSite site)
+    {
+        for (int i = 0; i < an.clips.Count; i++)
+        {
+            var clip = an.clips[i];
+            if (clip == null) continue;
+            for (int j = 0; j < clip.events.Count; j++)
+            {
+                var e = clip.events[j];
+                if (e == null || an.gameObject.HasMessageReceiver(e.method, string.IsNullOrEmpty(e.argument) ? null : e.argument)) continue;
+                LoadingContext.Error(site, $"{an.GetType().Name}.clips[{i}].events[{j}].method", $"no public method '{e.method}' on '{an.transform.GetPath()}' takes this event");
             }
         }
     }

@@ -24,6 +24,7 @@ internal sealed class LoadingContext
     public readonly List<PendingField> pending = new();
     public readonly List<string> templateStack = new();
     public readonly List<PendingBinding> bindings = new();
+    public readonly List<(Animation.Animator animator, LoadingSite site)> animators = new();
 
     public LoadingContext(EngineRuntime rt) { this.rt = rt; }
 

@@ -71,6 +71,17 @@ public class BindingTests
     }
 
     [Fact]
+    public void A_clip_event_needs_a_public_receiver_on_the_animators_object()
+    {
+        using var f = new ContentFixture();
+        f.LoadScene("b", $$"""
+            { "name": "Board", "components": [ { "type": "{{Board}}" }, { "type": "Engine.Animation.Animator", "clips": [ { "name": "blink", "length": 1,
+                "events": [ { "time": 0.5, "method": "OnClick" }, { "time": 0.6, "method": "SetLevl", "argument": "2" } ] } ] } ] }
+            """);
+        Assert.Equal("scenes/b.scene.json: Board: Animator.clips[0].events[1].method: no public method 'SetLevl' on 'Board' takes this event", Assert.Single(f.Errors));
+    }
+
+    [Fact]
     public void A_dangling_target_is_reported_once()
     {
         using var f = new ContentFixture();
