@@ -109,8 +109,9 @@ namespace Varnolt_RoomEscape
                     if (e == null) continue;
                     var key = (e.localId ?? "").Trim();
                     var text = key.Length > 0 ? Localization.Get(key) : e.text ?? "";
-                    gd.PlayTexts = new List<string>(text.Split(';'));
-                    if (gd.gameUI?.panelText != null) gd.gameUI.panelText.SetActive(true);
+                    gd.PlayTexts = TextPages(text);
+                    var hud = Component.Alive(gd.gameUI) ? gd.gameUI : FindHud();
+                    if (hud?.panelText != null) hud.panelText.SetActive(true);
                     gd.typeGap = e.typeWrite;
                     gd.rm?.playText();
                 }
@@ -157,11 +158,22 @@ namespace Varnolt_RoomEscape
                 }
         }
 
-        static PanelReadJournal? FindHudReader()
+        /// <summary>Page separator of a text: a bar, which prose never needs.</summary>
+        public const char PageSeparator = '|';
+
+        /// <summary>
+        /// A text's pages, split at each bar. A text that begins with a semicolon is in the older form, where every
+        /// semicolon starts a new page: the mark makes that choice explicit, so a semicolon in a sentence stays in it.
+        /// </summary>
+        public static List<string> TextPages(string text)
         {
-            var hud = GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
-            return hud?.panelReadJournal?.GetComponent<PanelReadJournal>();
+            if (text.Length > 0 && text[0] == ';') return new List<string>(text.Substring(1).Split(';'));
+            return new List<string>(text.Split(PageSeparator));
         }
+
+        static GameUI? FindHud() => GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
+
+        static PanelReadJournal? FindHudReader() => FindHud()?.panelReadJournal?.GetComponent<PanelReadJournal>();
 
         static Image? FindImage(string name) => GameObject.Find(name)?.GetComponent<Image>();
 

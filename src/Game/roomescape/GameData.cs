@@ -130,6 +130,42 @@ namespace Varnolt_RoomEscape
             areaGame = false;
         }
 
+        /// <summary>
+        /// A scene is starting: the locks and the text of the scene before it belong to nothing any more (their
+        /// routines and tweens died with it), so they are dropped before the new scene can be held by them.
+        /// </summary>
+        public void beginScene()
+        {
+            locked = false;
+            Textlocked = false;
+            PlayTexts = new List<string>();
+            typeGap = 0;
+        }
+
+        /// <summary>
+        /// Forgets the game held in memory, as a fresh start of the program would: the selection, items, notes,
+        /// remembered views, the camera stack and close-up, texts and locks. A new game, a load and a continue all
+        /// pass here, so nothing of the game before leaks into the one that follows.
+        /// </summary>
+        public void resetGame()
+        {
+            currentItem = "";
+            items = new List<Item?>();
+            journalDatas = new List<JournalData?>();
+            CameraDic = new Dictionary<string, Vector3>();
+            isWin = false;
+            isFail = false;
+            resetData();
+            beginScene();
+        }
+
+        /// <summary>Forgets the game in memory and reads slot <paramref name="index"/> into the working slot and memory; returns its scene.</summary>
+        public string startFromSlot(int index)
+        {
+            resetGame();
+            return loadSavedData(index);
+        }
+
         // ---------------- saved progress ----------------
 
         void EnsureStates()

@@ -193,7 +193,7 @@ namespace Varnolt_RoomEscape
             return false;
         }
 
-        /// <summary>Catalogue problems: items without icons, notes without pictures, recipes naming unknown items.</summary>
+        /// <summary>Catalogue problems: items without icons, missing catalogues.</summary>
         public static void CheckCatalogues(GameData gd, Action<string> report)
         {
             var where = "data/" + (gd.projectName.Length > 0 ? gd.projectName + "/" : "");
@@ -203,12 +203,24 @@ namespace Varnolt_RoomEscape
                     if (it != null && it.itemIcon == null) report($"{where}ItemDatabase.json: item '{it.itemName}' has no icon");
             if (gd.journalDataBase == null) report($"{where}JournalDataBase.json: the journal catalogue is missing");
             if (gd.stateDataList == null) report($"{where}StateDataBase.json: the state catalogue is missing");
-            foreach (var bp in gd.bluePrints)
+        }
+
+        /// <summary>
+        /// Recipes the inventory could never honour: a result or an ingredient that is not an item (the combine is
+        /// refused in play), or other than two ingredients (the inventory joins two items at a time).
+        /// </summary>
+        public static void CheckRecipes(GameData gd, Action<string> report)
+        {
+            var file = "data/" + (gd.projectName.Length > 0 ? gd.projectName + "/" : "") + "BlueprintDatabase.json";
+            for (int i = 0; i < gd.bluePrints.Count; i++)
             {
+                var bp = gd.bluePrints[i];
                 if (bp == null) continue;
+                var recipe = $"{file}: blueprints[{i}] ({string.Join(" + ", bp.ingredientsName)} -> '{bp.finalItemName}')";
+                if (bp.ingredientsName.Count != 2) report($"{recipe}: a recipe joins exactly two items, this one names {bp.ingredientsName.Count}");
                 foreach (var n in bp.ingredientsName)
-                    if (gd.getItemByName(n) == null) report($"{where}BlueprintDatabase.json: recipe for '{bp.finalItemName}' names unknown item '{n}'");
-                if (gd.getItemByName(bp.finalItemName) == null) report($"{where}BlueprintDatabase.json: recipe result '{bp.finalItemName}' is not an item");
+                    if (gd.getItemByName(n) == null) report($"{recipe}: ingredient '{n}' is not in the item catalogue");
+                if (gd.getItemByName(bp.finalItemName) == null) report($"{recipe}: the result '{bp.finalItemName}' is not in the item catalogue");
             }
         }
 
@@ -223,6 +235,7 @@ namespace Varnolt_RoomEscape
             ProcessState.Reset();
             var gd = GameData.getInstance();
             CheckCatalogues(gd, ctx.Error);
+            CheckRecipes(gd, ctx.Error);
             foreach (var path in ctx.Assets.List("scenes", ".scene.json"))
             {
                 var name = path.Substring("scenes/".Length);
