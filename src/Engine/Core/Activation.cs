@@ -19,7 +19,8 @@ namespace Engine;
 /// <b>Destroy</b> waits for the end of the frame as always.</item>
 /// </list>
 /// The per-frame lists (Update and friends) are walked by index over registration lists, not over the
-/// tree, so tree changes made in an update apply at once.
+/// tree, so tree changes made in an update apply at once; a broadcast message walks children from the same
+/// snapshots, so its receivers may move or destroy children too.
 /// </summary>
 internal sealed class Activation
 {

@@ -191,8 +191,16 @@ public sealed class GameObject
     {
         if (!_activeInHierarchy) return;
         SendMessage(methodName, argument);
-        var ch = transform._children;
-        for (int i = 0; i < ch.Count; i++) ch[i].gameObject.BroadcastMessage(methodName, argument);
+        var walk = _runtime?.Activation;
+        if (walk == null) return;
+        // Over a snapshot: a receiver that moves or destroys a child must not make the walk skip its sibling.
+        int start = walk.TakeSnapshot(transform), end = walk.SnapshotEnd;
+        for (int i = start; i < end; i++)
+        {
+            var t = walk.SnapshotAt(i);
+            if (t._parent == transform) t.gameObject.BroadcastMessage(methodName, argument);
+        }
+        walk.DropSnapshot(start);
     }
 
     // ---- static helpers in the usual engine idiom ----

@@ -12,7 +12,8 @@ public sealed class TreeChangeTests : IDisposable
     /// <summary>Runs a test-supplied action from one of its callbacks.</summary>
     sealed class Meddler : Behaviour
     {
-        public Action<Meddler>? awake, enable, disable, destroy;
+        public Action<Meddler>? awake, enable, disable, destroy, tick;
+        public void Tick() => tick?.Invoke(this);
         protected internal override void Awake() => awake?.Invoke(this);
         protected internal override void OnEnable() => enable?.Invoke(this);
         protected internal override void OnDisable() => disable?.Invoke(this);
@@ -122,6 +123,16 @@ public sealed class TreeChangeTests : IDisposable
         Assert.Equal(new[] { "box" }, Children(host).Select(t => t.gameObject.name));
         Assert.True(host.transform.Find("box/row")!.gameObject.activeInHierarchy);
         Assert.Equal(new[] { "p.Awake", "p.OnEnable" }, LifeProbe.Journal); // the row woke once, at once
+    }
+
+    [Fact]
+    public void A_receiver_that_moves_itself_away_during_a_broadcast_does_not_make_its_sibling_miss_it()
+    {
+        var (p, a, _, m) = Family(active: true);
+        m.tick = self => self.transform.SetParent(null);
+        p.BroadcastMessage("Tick");
+        Assert.Equal(new[] { "b.Tick" }, LifeProbe.Journal);
+        Assert.Null(a.transform.parent);
     }
 
     static List<Transform> Children(GameObject go)
