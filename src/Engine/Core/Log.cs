@@ -73,7 +73,8 @@ public static class Log
         {
             CloseQuietly();
             _fileBytes = 0;
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            try { _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true }; }
+            catch (IOException e) { _file = null; ToConsole(LogLevel.Warning, "cannot write the log: " + e.Message); }
         }
     }
 

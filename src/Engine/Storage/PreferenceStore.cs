@@ -49,7 +49,6 @@ public sealed class PreferenceStore
     readonly bool _inMemory;
     bool _dirty;
     bool _mainIsGood;
-    bool _failing;
     long _generation;
     Dictionary<string, Entry?>? _undo;
     int _changeSerial, _seenSerial;
@@ -219,15 +218,12 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is not (OutOfMemoryException or SimulatedCrashException))
         {
-            // Values stay in memory and dirty; the next flush tries again. One line per run of failures, not one per retry.
+            // Values stay in memory and dirty; the next flush tries again.
             error = e.Message;
             diskFull = AtomicFile.IsDiskFull(e);
-            if (!_failing) Log.Error($"preferences: cannot write {FilePath}: {e.Message}");
-            _failing = true;
+            Log.Error($"preferences: cannot write {FilePath}: {e.Message}");
             return false;
         }
-        if (_failing) Log.Info($"preferences: {FilePath} is written again");
-        _failing = false;
         if (serial == _changeSerial) MarkClean();
         return true;
     }
