@@ -102,6 +102,7 @@ public class PauseAndSlotsTests
         Assert.True(Shown(r, SaveLoad));
         Assert.Equal("Save Game", Node(r, SaveLoad + "/title").GetComponent<Engine.UI.Text>()!.text);
         var empty = Shot(r, 3);
+        Assert.Equal("Empty", Label(r, Slot(3)).text);
 
         var before = DateTime.Now;
         r.TapUi(Slot(3));
@@ -255,6 +256,7 @@ public class PauseAndSlotsTests
         Assert.NotSame(authored, Shot(r, 5));
         Assert.Equal("cut short", Label(r, Slot(1)).text);
         Assert.Equal("noise", Label(r, Slot(4)).text);
+        Assert.Equal("Empty", Label(r, Slot(2)).text);
         Assert.Single(r.Logs, l => l.text.Contains("slot 1"));
         Assert.Single(r.Logs, l => l.text.Contains("slot 4"));
 
