@@ -99,9 +99,10 @@ namespace Varnolt_RoomEscape
             if (sp != null) sp.enabled = isShow;
         }
 
+        // Only its own area decides: a mark that also touches a picture's collider near the edge stays shown.
         protected override void OnTriggerStay2D(Collider2D other)
         {
-            isShow = Trigger != null && other.gameObject == Trigger.gameObject;
+            if (Trigger != null && other.gameObject == Trigger.gameObject) isShow = true;
         }
 
         protected override void OnTriggerExit2D(Collider2D other)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 using Engine.Rendering;
 using Varnolt_RoomEscape;
 
@@ -67,5 +68,36 @@ public class TriggerMarkPlacementTests
         Assert.Equal(360 - 72f, centre.Y, 1);
         Assert.Same(r.Gd.cameraList[0]!.transform, mark.transform.parent);
         Assert.NotNull(sr.sprite);
+    }
+
+    [Fact]
+    public void A_mark_shows_while_it_overlaps_its_own_area_whatever_else_it_touches()
+    {
+        using var r = new Room();
+        r.Enter();
+        var area = new GameObject("area");
+        area.AddComponent<SpriteRenderer>();
+        area.AddComponent<BoxCollider2D>().isTrigger = true;
+        var go = new GameObject("mark");
+        go.transform.SetParent(area.transform);
+        go.AddComponent<SpriteRenderer>().sprite = r.Rt.Assets.LoadSprite("art/hud/btn_back");
+        go.AddComponent<CircleCollider2D>().isTrigger = true;
+        var mark = go.AddComponent<TriggerMark>();
+        mark.myCam = r.Gd.cameraList[0];
+        mark.anchorType = myEnum.right;
+        r.Frames(1);
+        // Its area under it at the screen's right edge, and a picture's collider that it just touches.
+        area.transform.position = go.transform.position;
+        var clock = new GameObject("clock");
+        clock.AddComponent<BoxCollider2D>().size = new Vector2(1, 4);
+        clock.transform.position = go.transform.position - new Vector3(0.8f, 0, 0);
+        r.Wait(0.2f);
+        Assert.True(mark.isShow);
+        Assert.True(go.GetComponent<SpriteRenderer>()!.enabled);
+
+        area.transform.position += new Vector3(0, 5, 0); // the view walked on: its area is out of reach
+        r.Wait(0.2f);
+        Assert.False(mark.isShow);
+        Assert.False(go.GetComponent<SpriteRenderer>()!.enabled);
     }
 }

@@ -26,6 +26,7 @@ namespace Varnolt_RoomEscape
             Time.timeScale = 1;
             if (GameManager.instance == null) GameManager.getInstance();
             else GameManager.instance.init();
+            gd.cLanguage = PlayerPrefs.GetInt("clanguage", 0);
             gd.setLanguage();
             score = NotesFound(gd);
             Label("title", "endTitle");
