@@ -8,34 +8,7 @@ namespace Game.Tests.Adventure;
 /// <summary>The end of a chapter, the local board it reports to, and the notice for a link that did not open.</summary>
 public class EndScreenAndBoardTests
 {
-    /// <summary>An object under the parent with a text on each of the given child paths ("bg/rows/ranks").</summary>
-    static GameObject Texts<T>(string name, Transform? parent, params string[] paths) where T : Behaviour, new()
-    {
-        var root = new GameObject(name, rect: true);
-        if (parent != null) root.transform.SetParent(parent, false);
-        foreach (var path in paths)
-        {
-            var at = root.transform;
-            foreach (var part in path.Split('/'))
-            {
-                var next = at.Find(part);
-                if (next == null)
-                {
-                    var go = new GameObject(part, rect: true);
-                    go.transform.SetParent(at, false);
-                    next = go.transform;
-                }
-                at = next;
-            }
-            at.gameObject.AddComponent<Text>();
-        }
-        root.AddComponent<T>();
-        return root;
-    }
-
     static string TextAt(GameObject root, string path) => root.transform.Find(path)!.gameObject.GetComponent<Text>()!.text;
-
-    static readonly string[] BoardTexts = ["bg/title", "bg/note", "bg/empty", "bg/rows/ranks", "bg/rows/scores", "bg/rows/dates", "bg/btnClose/Text"];
 
     [Fact]
     public void The_board_keeps_the_ten_best_scores_best_first_and_an_earlier_equal_score_first()
@@ -65,8 +38,8 @@ public class EndScreenAndBoardTests
     {
         using var r = new Room(withMenu: true);
         r.Menu();
-        var board = Texts<PanelLeaderboard>("PanelLeaderboard", r.Obj(Ui).transform, BoardTexts);
-        board.SetActive(false);
+        var board = Node(r, Ui + "/PanelLeaderboard");
+        Assert.False(board.activeSelf);
 
         r.TapUi(Main + "/btnGC");
         Assert.True(board.activeSelf);
@@ -75,7 +48,8 @@ public class EndScreenAndBoardTests
         Assert.StartsWith("No escapes yet", TextAt(board, "bg/empty"));
         Assert.Equal("", TextAt(board, "bg/rows/ranks"));
         Assert.Equal("Close", TextAt(board, "bg/btnClose/Text"));
-        board.GetComponent<PanelLeaderboard>()!.close();
+        r.TapUi(Ui + "/PanelLeaderboard/bg/btnClose");
+        Assert.False(board.activeSelf);
 
         LocalLeaderboard.Report(LocalLeaderboard.BoardId, 1, new DateTime(2026, 3, 7, 9, 0, 0));
         LocalLeaderboard.Report(LocalLeaderboard.BoardId, 2, new DateTime(2026, 3, 8, 22, 30, 0));
@@ -93,8 +67,7 @@ public class EndScreenAndBoardTests
     {
         using var r = new Room(withMenu: true);
         r.Menu();
-        var notice = Texts<LinkNotice>("LinkNotice", r.Obj(Ui).transform, "bg/text");
-        r.Frames(1);
+        var notice = Node(r, Ui + "/LinkNotice");
         Assert.False(notice.transform.Find("bg")!.gameObject.activeSelf);
         var (more, opener) = (Const.moreGamesUrl, ExternalLinks.Opener);
         var opened = new List<string>();
@@ -167,41 +140,38 @@ public class EndScreenAndBoardTests
         }
     }
 
-    static readonly string[] EndTexts = ["title", "line", "score", "btnBack/Text"];
-
     [Fact]
     public void The_end_screen_says_the_chapter_is_won_reports_the_notes_found_once_and_leads_back_to_the_title()
     {
         using var r = new Room(withMenu: true);
-        var loc = new GameObject("Localization").AddComponent<Localization>();
-        loc.languages = [r.Rt.Assets.Load<TextAsset>("texts/en")!];
+        File.Copy(Path.Combine(Headless.ContentRoot, "scenes/EndScreen.scene.json"), Path.Combine(r.Dir, "scenes/EndScreen.scene.json"));
         r.Gd.AddJournalByName("note");
         r.Gd.locked = true; // as the winning step leaves it
         Time.timeScale = 0;
-        var mask = new GameObject("Mask", rect: true).AddComponent<Image>();
-        var end = Texts<EndScreen>("EndPanel", null, EndTexts);
-        var screen = end.GetComponent<EndScreen>()!;
-        screen.mask = mask;
+        Assert.True(r.Rt.Scenes.LoadSceneNow("EndScreen"));
         r.Frames(1);
+        const string End = Ui + "/EndPanel";
+        string TextOf(string path) => Node(r, End + "/" + path).GetComponent<Text>()!.text;
 
         Assert.False(r.Gd.locked);
         Assert.Equal(1, Time.timeScale);
-        Assert.Equal("You escaped the manor!", TextAt(end, "title"));
-        Assert.Contains("Chapter one is won", TextAt(end, "line"));
-        Assert.Equal("Notes found: 1", TextAt(end, "score"));
-        Assert.Equal("Back to the title screen", TextAt(end, "btnBack/Text"));
-        Assert.Equal([new LocalLeaderboard.Entry(1, LocalLeaderboard.Top(LocalLeaderboard.BoardId)[0].date)], LocalLeaderboard.Top(LocalLeaderboard.BoardId));
-        Assert.True(mask.gameObject.activeSelf); // fading in from black
+        Assert.Equal("You escaped the manor!", TextOf("title"));
+        Assert.Contains("Chapter one is won", TextOf("line"));
+        Assert.Equal("Notes found: 1", TextOf("score"));
+        Assert.Equal("Back to the title screen", TextOf("btnBack/Text"));
+        var board = LocalLeaderboard.Top(LocalLeaderboard.BoardId);
+        Assert.Equal(1, Assert.Single(board).score);
+        Assert.True(Shown(r, Ui + "/Mask")); // fading in from black
         r.Wait(1.1f);
-        Assert.False(mask.gameObject.activeSelf);
+        Assert.False(Shown(r, Ui + "/Mask"));
 
-        // Escape is the back key here too; a second press while fading starts nothing more.
+        // Escape is the back key here too; a tap while it fades starts nothing more.
         r.Rt.Input.SetKey(Key.Escape, true);
         r.Frames(1);
         r.Rt.Input.SetKey(Key.Escape, false);
-        screen.OnClick(end.transform.Find("btnBack")!.gameObject);
+        r.TapUi(End + "/btnBack");
         r.Wait(0.3f);
-        Assert.NotEqual("MainMenu", r.Rt.Scenes.ActiveSceneName);
+        Assert.Equal("EndScreen", r.Rt.Scenes.ActiveSceneName);
         r.Wait(0.4f);
         Assert.Equal("MainMenu", r.Rt.Scenes.ActiveSceneName);
         Assert.Single(LocalLeaderboard.Top(LocalLeaderboard.BoardId));
