@@ -61,12 +61,15 @@ namespace Varnolt_RoomEscape
             offset = new Vector3(offsetXRatio * w, offsetYRatio * h, 0);
             var screen = anchor + inset;
             if (useDesignOffsetPosition) screen += new Vector2(offset.X, offset.Y);
-            screen = KeepOnScreen(screen, HalfSizeOnScreen(myCam, sp), w, h);
+            screen = KeepOnScreen(screen, HalfSizeOnScreen(myCam, sp) + new Vector2(EdgeMargin), w, h);
             // Our screen space has y down; convert from the bottom-up table.
             var world = myCam.ScreenToWorldPoint(new Vector3(screen.X, h - screen.Y, 0));
             transform.position = new Vector3(world.X, world.Y, transform.position.Z);
             StartRoutine(WaitEnd());
         }
+
+        /// <summary>Pixels kept clear between a mark and the screen edge it is pinned to.</summary>
+        public const float EdgeMargin = 8f;
 
         /// <summary>Half the mark's drawn size in screen pixels (zero without a picture).</summary>
         static Vector2 HalfSizeOnScreen(Camera cam, SpriteRenderer? sr)
@@ -80,7 +83,7 @@ namespace Varnolt_RoomEscape
 
         /// <summary>
         /// The anchor's inset is only a quarter of the picture and an authored offset may point outwards,
-        /// so a mark at an edge would be cut: its centre is kept at least half its size inside the screen.
+        /// so a mark at an edge would be cut: its centre is kept at least <paramref name="half"/> inside the screen.
         /// </summary>
         public static Vector2 KeepOnScreen(Vector2 centre, Vector2 half, int w, int h)
         {

@@ -52,9 +52,9 @@ public class TriggerMarkPlacementTests
         var (min, max) = OnScreen(r, sr);
         Assert.True(min.X >= -0.01f && min.Y >= -0.01f && max.X <= 1280.01f && max.Y <= 720.01f, $"drawn at {min}..{max}");
         Assert.Equal(96f, max.X - min.X, 1);
-        // Pushed in no further than it must: it touches the edge it was pinned to.
-        if (anchor is myEnum.right or myEnum.topright) Assert.Equal(1280f, max.X, 1);
-        if (anchor is myEnum.left or myEnum.topleft) Assert.Equal(0f, min.X, 1);
+        // Pushed in no further than it must: a small margin from the edge it was pinned to.
+        if (anchor is myEnum.right or myEnum.topright) Assert.Equal(1280f - TriggerMark.EdgeMargin, max.X, 1);
+        if (anchor is myEnum.left or myEnum.topleft) Assert.Equal(TriggerMark.EdgeMargin, min.X, 1);
     }
 
     [Fact]
