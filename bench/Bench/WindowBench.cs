@@ -147,7 +147,7 @@ public static class WindowBench
             _rt.Rendering.Render(_backend);
             _backend.EndFrame();
             _backend.Present(_window.DrawBox);
-            Raylib.EndDrawing();
+            _window.EndFrame();
             _rt.EndFrame();
         }
 
@@ -155,6 +155,7 @@ public static class WindowBench
         {
             _rt.Dispose();
             _backend.Dispose();
+            _input.Dispose();
         }
     }
 

@@ -9,9 +9,11 @@ namespace Playthrough.Tests;
 /// a new game that wipes the working slot, then slot 2 loaded from the title screen, and finally a restart that
 /// continues where the player left.
 /// </summary>
-public sealed class WalkthroughTests : IDisposable
+public class WalkthroughTests : IDisposable
 {
-    readonly Player _p = new();
+    readonly Player _p;
+    public WalkthroughTests() : this(new Player()) { }
+    protected WalkthroughTests(Player player) { _p = player; }
     public void Dispose() => _p.Dispose();
 
     [Fact]
@@ -38,9 +40,9 @@ public sealed class WalkthroughTests : IDisposable
         Assert.Single(p.ReadText()); // the second branch: the state is no longer 0
         p.Tap("candle");
         p.ReadText();
-        p.Tap("candle"); // a box of candles: it stays and gives another each time
-        p.ReadText();
-        Assert.Equal(new[] { "keyBit", "candle", "candle" }, p.Inventory);
+        p.Tap("candle"); // a box of candles: it stays, but gives one at a time
+        Assert.Contains(Localization.Get("txt_candle_held"), p.ReadText());
+        Assert.Equal(new[] { "keyBit", "candle" }, p.Inventory);
 
         // The desk: a pushed view with the letter and the four-dial lock.
         p.Tap("Desk");
@@ -77,7 +79,7 @@ public sealed class WalkthroughTests : IDisposable
         p.SelectInInventory("matches", "candle"); // the panel stays open after a combine
         p.TapUi("UICam/Canvas/PanelInventory/panel/btnCombine");
         p.Wait(0.1f);
-        Assert.Equal(new[] { "candle", "brassKey", "litCandle" }, p.Inventory);
+        Assert.Equal(new[] { "brassKey", "litCandle" }, p.Inventory);
         var panel = p.Obj("UICam/Canvas/PanelInventory").GetComponent<PanelInventory>()!;
         Assert.Contains(panel.itemsCpage, i => i.itemName == "brassKey");
         p.TapUi("UICam/Canvas/PanelInventory/panel/grid/" + panel.itemsCpage.FindIndex(i => i.itemName == "brassKey"));
@@ -103,7 +105,7 @@ public sealed class WalkthroughTests : IDisposable
 
         // The door takes the brass key (used up) and leads into the hall after a moment.
         p.Tap("StudyDoor");
-        Assert.Equal(new[] { "candle", "litCandle" }, p.Inventory);
+        Assert.Equal(new[] { "litCandle" }, p.Inventory);
         Assert.True(string.IsNullOrEmpty(GameData.getInstance().currentItem));
         p.Wait(2.5f);
         Assert.Equal("hallway", Scenes.ActiveSceneName);
@@ -132,7 +134,7 @@ public sealed class WalkthroughTests : IDisposable
         p.Wait(0.5f);
         p.Tap("Alcove");
         Assert.Contains("2 6 0 3 9", string.Join(" ", p.ReadText()));
-        Assert.Equal(new[] { "candle", "litCandle" }, p.Inventory); // a lit candle is not used up
+        Assert.Equal(new[] { "litCandle" }, p.Inventory); // a lit candle is not used up
 
         // The front door's five-dial lock, reset once with the lever (a named message to the lock).
         p.Tap("FrontDoor");
@@ -145,8 +147,7 @@ public sealed class WalkthroughTests : IDisposable
         p.Tap("FrontLock/openButton");
         p.ReadText();
         Assert.Equal(1, p.State("frontDoorOpen"));
-        p.TapUi("UICam/Canvas/btnExitSubScene");
-        p.Wait(0.5f);
+        Assert.Null(GameData.getInstance().currentSubCam); // the lock's close-up closed as the door opened
         Assert.Empty(p.Errors);
 
         // Pause and save into the empty slot 2: no question asked, the picture and the date show at once.
@@ -222,9 +223,9 @@ public sealed class WalkthroughTests : IDisposable
 
     static void AssertEndOfChapter(Player p)
     {
-        Assert.Equal(new[] { "candle", "litCandle" }, p.Inventory);
+        Assert.Equal(new[] { "litCandle" }, p.Inventory);
         Assert.Equal(new[] { "letter", "diaryPage" }, p.Journal);
-        foreach (var s in new[] { "portraitMoved", "keyBitTaken", "drawerOpen", "letterTaken", "bookPulled", "studyDoorOpen", "alcoveLit", "frontDoorOpen" })
+        foreach (var s in new[] { "portraitMoved", "keyBitTaken", "drawerOpen", "letterTaken", "bookPulled", "studyDoorOpen", "alcoveLit", "frontDoorOpen", "keyBowTaken", "matchesTaken" })
             Assert.True(p.State(s) == 1, s);
         Assert.Equal(3, p.State("clockWound"));
     }

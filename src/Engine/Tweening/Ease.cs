@@ -14,4 +14,6 @@ public enum Ease
     InBack, OutBack, InOutBack,
     InElastic, OutElastic, InOutElastic,
     InBounce, OutBounce, InOutBounce,
+    /// <summary>Swings past the end and settles back onto it, like a released spring.</summary>
+    Spring, // last, so that the numbers of the others stay as they were
 }

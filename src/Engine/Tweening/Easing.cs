@@ -1,6 +1,6 @@
 namespace Engine.Tweening;
 
-/// <summary>The easing curves: progress 0..1 in, eased progress out (may leave 0..1 for back and elastic).</summary>
+/// <summary>The easing curves: progress 0..1 in, eased progress out (may leave 0..1 for back, elastic and spring).</summary>
 public static class Easing
 {
     const float Back = 1.70158f;
@@ -74,6 +74,11 @@ public static class Easing
             case Ease.InBounce: return 1f - Bounce(1f - t);
             case Ease.OutBounce: return Bounce(t);
             case Ease.InOutBounce: return t < 0.5f ? (1f - Bounce(1f - 2f * t)) / 2f : Bounce(2f * t - 1f) / 2f + 0.5f;
+            case Ease.Spring:
+                {
+                    float u = 1f - t;
+                    return (MathF.Sin(t * MathF.PI * (0.2f + 2.5f * t * t * t)) * MathF.Pow(u, 2.2f) + t) * (1f + 1.2f * u);
+                }
             default: return t;
         }
     }

@@ -27,6 +27,12 @@ namespace Varnolt_RoomEscape
             var a = actionSteps[step];
             if (a == null) return;
             var gd = GameData.getInstance();
+            // A step that cannot give its item does nothing else: no item is had twice.
+            if (Refused(a, gd, out int instead))
+            {
+                if (instead >= 0 && instead != step && instead < actionSteps.Count) playActionNow(instead);
+                return;
+            }
 
             if (a.showHides != null)
                 foreach (var e in a.showHides.show_hide)
@@ -67,6 +73,7 @@ namespace Varnolt_RoomEscape
                 {
                     if (e?.pickupTarget == null) continue;
                     if (!e.infinitive) e.pickupTarget.SetActive(false);
+                    if (!string.IsNullOrWhiteSpace(e.takenState)) gd.SetState(e.takenState, 1);
                     gd.AddItemByName(e.pickupTarget.name);
                     gd.SaveGame(0);
                     gd.rm?.playGetItemTip(e.pickupTarget.name);
@@ -109,8 +116,9 @@ namespace Varnolt_RoomEscape
                     if (e == null) continue;
                     var key = (e.localId ?? "").Trim();
                     var text = key.Length > 0 ? Localization.Get(key) : e.text ?? "";
-                    gd.PlayTexts = new List<string>(text.Split(';'));
-                    if (gd.gameUI?.panelText != null) gd.gameUI.panelText.SetActive(true);
+                    gd.PlayTexts = TextPages(text);
+                    var hud = Component.Alive(gd.gameUI) ? gd.gameUI : FindHud();
+                    if (hud?.panelText != null) hud.panelText.SetActive(true);
                     gd.typeGap = e.typeWrite;
                     gd.rm?.playText();
                 }
@@ -130,7 +138,7 @@ namespace Varnolt_RoomEscape
                 foreach (var e in a.setStates.stateList)
                 {
                     if (e == null) continue;
-                    PlayerPrefs.SetInt(e.stateName + "0", e.stateValue);
+                    gd.SetState(e.stateName, e.stateValue);
                 }
 
             if (a.sendMsgs != null)
@@ -157,43 +165,52 @@ namespace Varnolt_RoomEscape
                 }
         }
 
-        static PanelReadJournal? FindHudReader()
+        /// <summary>True when a pick-up of the step was taken already, or stays but is held (then <paramref name="instead"/> names its step to play).</summary>
+        static bool Refused(Action a, GameData gd, out int instead)
         {
-            var hud = GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
-            return hud?.panelReadJournal?.GetComponent<PanelReadJournal>();
+            instead = -1;
+            if (a.pickups == null) return false;
+            foreach (var e in a.pickups._pickups)
+            {
+                if (e?.pickupTarget == null) continue;
+                if (!string.IsNullOrWhiteSpace(e.takenState) && gd.GetState(e.takenState) != 0) return true;
+                if (!e.infinitive || !e.oneAtATime) continue;
+                bool held = gd.hasItem(e.pickupTarget.name);
+                foreach (var other in e.heldAs) held |= gd.hasItem(other);
+                if (held) { instead = e.heldStep; return true; }
+            }
+            return false;
         }
+
+        /// <summary>Page separator of a text: a bar, which prose never needs.</summary>
+        public const char PageSeparator = '|';
+
+        /// <summary>
+        /// A text's pages, split at each bar. A text that begins with a semicolon is in the older form, where every
+        /// semicolon starts a new page: the mark makes that choice explicit, so a semicolon in a sentence stays in it.
+        /// </summary>
+        public static List<string> TextPages(string text)
+        {
+            if (text.Length > 0 && text[0] == ';') return new List<string>(text.Substring(1).Split(';'));
+            return new List<string>(text.Split(PageSeparator));
+        }
+
+        static GameUI? FindHud() => GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
+
+        static PanelReadJournal? FindHudReader() => FindHud()?.panelReadJournal?.GetComponent<PanelReadJournal>();
 
         static Image? FindImage(string name) => GameObject.Find(name)?.GetComponent<Image>();
-
-        static void SetImage(string name, bool on)
-        {
-            var img = FindImage(name);
-            if (img != null) img.enabled = on;
-        }
 
         static void SwitchCamera(GameData gd, SwitchCamera e)
         {
             var cam = e.TargetCamera!;
             if (e.append)
             {
-                cam.enabled = true;
-                gd.currentSubCam = cam;
-                SetImage("SubSceneMask", true);
-                SetImage("btnExitPreviousScene", false);
-                SetImage("btnExitSubScene", true);
-                gd.areaGame = true;
+                Views.OpenCloseUp(gd, cam);
                 GameManager.getInstance().playSfx("flip", "", false);
                 return;
             }
-            if (gd.cameraList.Count > 0)
-            {
-                var last = gd.cameraList[gd.cameraList.Count - 1];
-                if (last == null || last.gameObject.name == cam.gameObject.name) return;
-                last.enabled = false;
-            }
-            cam.enabled = true;
-            gd.cameraList.Add(cam);
-            if (gd.cameraList.Count >= 2) SetImage("btnExitPreviousScene", true);
+            Views.Push(gd, cam);
         }
     }
 }

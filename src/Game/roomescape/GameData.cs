@@ -130,6 +130,86 @@ namespace Varnolt_RoomEscape
             areaGame = false;
         }
 
+        /// <summary>
+        /// A scene is starting: the locks and the text of the scene before it belong to nothing any more (their
+        /// routines and tweens died with it), so they are dropped before the new scene can be held by them.
+        /// </summary>
+        public void beginScene()
+        {
+            locked = false;
+            Textlocked = false;
+            PlayTexts = new List<string>();
+            typeGap = 0;
+        }
+
+        /// <summary>
+        /// Forgets the game held in memory, as a fresh start of the program would: the selection, items, notes,
+        /// remembered views, the camera stack and close-up, texts and locks. A new game, a load and a continue all
+        /// pass here, so nothing of the game before leaks into the one that follows.
+        /// </summary>
+        public void resetGame()
+        {
+            currentItem = "";
+            items = new List<Item?>();
+            journalDatas = new List<JournalData?>();
+            CameraDic = new Dictionary<string, Vector3>();
+            isWin = false;
+            isFail = false;
+            resetData();
+            beginScene();
+        }
+
+        /// <summary>Forgets the game in memory and reads slot <paramref name="index"/> into the working slot and memory; returns its scene.</summary>
+        public string startFromSlot(int index)
+        {
+            resetGame();
+            return loadSavedData(index);
+        }
+
+        // ---------------- named states ----------------
+
+        /// <summary>Raised after a state's working value changed; the room's bindings follow it.</summary>
+        public event System.Action<string, int>? StateChanged;
+
+        /// <summary>The working value of a named state (0 when never set).</summary>
+        public int GetState(string name) => PlayerPrefs.GetInt(name + "0", 0);
+
+        /// <summary>The one way a state's working value is written, so that whatever shows it hears of the change.</summary>
+        public void SetState(string name, int value)
+        {
+            var key = name + "0";
+            int old = PlayerPrefs.GetInt(key, 0);
+            PlayerPrefs.SetInt(key, value);
+            if (old != value) StateChanged?.Invoke(name, value);
+        }
+
+        void ClearState(string name)
+        {
+            int old = GetState(name);
+            PlayerPrefs.DeleteKey(name + "0");
+            if (old != 0) StateChanged?.Invoke(name, 0);
+        }
+
+        /// <summary>True while the inventory holds an item of that name.</summary>
+        public bool hasItem(string name)
+        {
+            foreach (var it in items)
+                if (it != null && it.itemName == name) return true;
+            return false;
+        }
+
+        /// <summary>Counts the times the working slot was replaced (a slot loaded, a new game); a room left afterwards keeps its views to itself.</summary>
+        public int slotReplaced;
+
+        /// <summary>Writes the views open in the current room (pushed views and close-up) as the working slot's; outside a room nothing changes.</summary>
+        public void RecordView()
+        {
+            if (Component.Alive(rm)) WriteView();
+        }
+
+        /// <summary>Writes the views of the camera stack as the working slot's, also while the room is being unloaded.</summary>
+        public void WriteView() => PlayerPrefs.SetString(Views.Key + "0", Views.Describe(this));
+
         // ---------------- saved progress ----------------
 
         void EnsureStates()
@@ -161,6 +241,8 @@ namespace Varnolt_RoomEscape
             }
             PlayerPrefs.SetString("quitSceneName" + index, Scenes.ActiveSceneName);
             PlayerPrefs.SetString("currentItem" + index, currentItem ?? "");
+            RecordView();
+            PlayerPrefs.SetString(Views.Key + index, PlayerPrefs.GetString(Views.Key + "0", ""));
         }
 
         public string loadSavedData(int index = 0)
@@ -171,13 +253,15 @@ namespace Varnolt_RoomEscape
                 foreach (var s in stateDataList.StateList)
                 {
                     if (s == null) continue;
-                    PlayerPrefs.SetInt(s.StateName + "0", PlayerPrefs.GetInt(s.StateName + index, 0));
+                    SetState(s.StateName, PlayerPrefs.GetInt(s.StateName + index, 0));
                 }
             }
             var scene = PlayerPrefs.GetString("quitSceneName" + index, "");
             var item = PlayerPrefs.GetString("currentItem" + index, "");
             PlayerPrefs.SetString("quitSceneName0", scene);
             PlayerPrefs.SetString("currentItem0", item);
+            PlayerPrefs.SetString(Views.Key + "0", PlayerPrefs.GetString(Views.Key + index, ""));
+            if (index != 0) slotReplaced++;
             currentItem = item;
 
             var itemNames = StringListValue.Get("myItems" + index);
@@ -196,8 +280,13 @@ namespace Varnolt_RoomEscape
             EnsureStates();
             if (stateDataList != null)
                 foreach (var s in stateDataList.StateList)
-                    if (s != null) PlayerPrefs.DeleteKey(s.StateName + index);
+                    if (s != null)
+                    {
+                        if (index == 0) ClearState(s.StateName);
+                        else PlayerPrefs.DeleteKey(s.StateName + index);
+                    }
             PlayerPrefs.DeleteKey("quitSceneName" + index);
+            PlayerPrefs.DeleteKey(Views.Key + index);
             PlayerPrefs.DeleteKey("currentItem" + index);
             StringListValue.Set("myItems" + index, new List<string?>());
             StringListValue.Set("myJournals" + index, new List<string?>());
@@ -213,6 +302,7 @@ namespace Varnolt_RoomEscape
             {
                 items = new List<Item?>();
                 journalDatas = new List<JournalData?>();
+                slotReplaced++;
             }
         }
     }

@@ -41,35 +41,57 @@ namespace Varnolt_RoomEscape
             }
         }
 
+        // The tap of this frame, resolved once before any object reacts: what lay under the point when it ended.
+        // Resolving it per object would let a later object see the view or the object an earlier one just showed.
+        static int tapFrame = -1;
+        static EngineRuntime? tapRuntime;
+        static GameObject? tapTarget;
+        static Camera? tapCamera;
+        static Vector3 tapWorld;
+
         protected override void Update()
         {
+            ResolveTap();
+            if (tapTarget != gameObject || tapTarget == null) return;
+            checkTouch();
+        }
+
+        static void ResolveTap()
+        {
+            var rt = EngineRuntime.Current;
+            if (tapFrame == Time.frameCount && tapRuntime == rt) return;
+            tapFrame = Time.frameCount;
+            tapRuntime = rt;
+            tapTarget = null;
+            tapCamera = null;
             // A tap can only end this frame with a touch or a mouse release; skip the touch list otherwise.
             if (Input.touchCount == 0 && !Input.GetMouseButtonUp(0)) return;
             var touches = InputHelper.FrameTouches;
             if (touches.Count == 0) return;
             var first = touches[0];
             if (first.phase != TouchPhase.Ended) return;
-            if (EventSystem.current.IsPointerOverGameObject(first.fingerId)) return;
-            checkTouch();
+            if (EventSystem.current.IsPointerOverGameObject(first.fingerId) || EventSystem.current.IsPointerOverGameObject()) return;
+            var gd = GameData.getInstance();
+            if (gd.locked || gd.cameraList == null || gd.cameraList.Count == 0) return;
+            var top = gd.cameraList[gd.cameraList.Count - 1];
+            if (top == null) return;
+            var cam = gd.currentSubCam ?? top;
+            var p = first.position;
+            var world = cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
+            var fwd = cam.transform.forward;
+            var hit = Physics2D.Raycast(new Vector2(world.X, world.Y), new Vector2(fwd.X, fwd.Y));
+            if (!hit) return;
+            tapTarget = hit.collider!.gameObject;
+            tapCamera = top;
+            tapWorld = world;
         }
 
         void checkTouch()
         {
-            var gd = GameData.getInstance();
-            if (gd.cameraList == null || gd.cameraList.Count == 0) return;
-            var top = gd.cameraList[gd.cameraList.Count - 1];
+            var top = tapCamera;
             if (top == null) return;
-            var cam = gd.currentSubCam ?? top;
-            var touches = InputHelper.FrameTouches;
-            if (touches.Count == 0) return;
-            var p = touches[0].position;
-            touchPosWorld = cam.ScreenToWorldPoint(new Vector3(p.X, p.Y, 0));
-            var fwd = cam.transform.forward;
-            var hit = Physics2D.Raycast(new Vector2(touchPosWorld.X, touchPosWorld.Y), new Vector2(fwd.X, fwd.Y));
-            if (!hit) return;
-            if (hit.collider!.gameObject != gameObject || gd.locked) return;
+            touchPosWorld = tapWorld;
             top.CalculateFrustumPlanes(planes);
-            if (EventSystem.current.IsPointerOverGameObject()) return;
             if (GetComponent<TriggerMark>() != null)
             {
                 var sr = GetComponent<SpriteRenderer>();
@@ -112,7 +134,8 @@ namespace Varnolt_RoomEscape
                         bool same = gd.currentItem != null && gd.currentItem == c.currentItem;
                         bool ok = c.usingItem == itemOP.isItem ? same : !same;
                         if (!ok) { pass = false; break; }
-                        itemUsed = true;
+                        // Only a test that asks for the item hands it over; "anything but this" leaves it in the bag.
+                        if (c.usingItem == itemOP.isItem) itemUsed = true;
                     }
                     if (!string.IsNullOrWhiteSpace(c.stateName))
                     {

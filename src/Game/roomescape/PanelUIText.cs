@@ -11,6 +11,9 @@ namespace Varnolt_RoomEscape
         {
             var gd = GameData.getInstance();
             if (gd.rm == null) return;
+            // The pause menu covers the text while paused; the typing waits for Resume.
+            var pause = gd.gameUI?.panelPause;
+            if (pause != null && !pause.IsDestroyed && pause.activeInHierarchy) return;
             if (gd.Textlocked) gd.rm.showFull();
             else if (gd.PlayTexts.Count > 0) gd.rm.playText();
             else

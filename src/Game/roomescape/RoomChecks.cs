@@ -124,6 +124,7 @@ namespace Varnolt_RoomEscape
             foreach (var io in interactives) CheckInteractive(io, room, gd, report);
             foreach (var a in actions) CheckActions(a, room, gd, assets, report);
             CheckPanels(roots, room, report);
+            CheckMemory(roots, room, gd, report);
             if (!isRoom) return;
             foreach (var name in HudNames)
             {
@@ -131,6 +132,52 @@ namespace Varnolt_RoomEscape
                 foreach (var r in roots) if (FindIn(r.transform, name)) { found = true; break; }
                 if (!found) report($"{room}: the room has no object named '{name}' (the HUD template provides it)");
             }
+        }
+
+        /// <summary>
+        /// What a room remembers: every state binding names a catalogued state, every pick-up that goes away records
+        /// its taking in a catalogued state, a pick-up's step to play instead exists, and a scene that binds anything
+        /// has the RoomMemory that applies the bindings.
+        /// </summary>
+        public static void CheckMemory(IReadOnlyList<GameObject> roots, string room, GameData gd, Action<string> report)
+        {
+            var bindings = new List<StateBinding>();
+            var actions = new List<Actions>();
+            bool hasMemory = false;
+            foreach (var r in roots)
+            {
+                r.GetComponentsInChildren(bindings, includeInactive: true);
+                r.GetComponentsInChildren(actions, includeInactive: true);
+                if (r.GetComponentInChildren<RoomMemory>(includeInactive: true) != null) hasMemory = true;
+            }
+            foreach (var b in bindings)
+                if (!HasState(gd, b.stateName))
+                    report($"{Where(room, b)}: StateBinding.stateName: no state '{b.stateName}' in the state catalogue");
+            bool tracksPickups = false;
+            foreach (var a in actions)
+                for (int i = 0; i < a.actionSteps.Count; i++)
+                {
+                    var s = a.actionSteps[i];
+                    if (s?.pickups == null) continue;
+                    foreach (var p in s.pickups._pickups)
+                    {
+                        if (p?.pickupTarget == null) continue;
+                        var field = $"Actions.actionSteps[{i}].pickups";
+                        if (!string.IsNullOrWhiteSpace(p.takenState))
+                        {
+                            tracksPickups = true;
+                            if (!HasState(gd, p.takenState)) report($"{Where(room, a)}: {field}.takenState: no state '{p.takenState}' in the state catalogue");
+                        }
+                        else if (!p.infinitive)
+                            report($"{Where(room, a)}: {field}: '{p.pickupTarget.name}' goes away when taken but records it in no state (takenState)");
+                        if (p.heldStep != -1 && (p.heldStep < 0 || p.heldStep >= a.actionSteps.Count || p.heldStep == i))
+                            report($"{Where(room, a)}: {field}.heldStep: no other step {p.heldStep} (it has {a.actionSteps.Count})");
+                        foreach (var h in p.heldAs)
+                            if (gd.getItemByName(h) == null) report($"{Where(room, a)}: {field}.heldAs: no item '{h}' in the item catalogue");
+                    }
+                }
+            if ((bindings.Count > 0 || tracksPickups) && !hasMemory)
+                report($"{room}: the scene binds objects to states but has no RoomMemory to apply them");
         }
 
         /// <summary>Children the panels look up by fixed names, relative to each panel.</summary>
@@ -181,7 +228,7 @@ namespace Varnolt_RoomEscape
             return false;
         }
 
-        /// <summary>Catalogue problems: items without icons, notes without pictures, recipes naming unknown items.</summary>
+        /// <summary>Catalogue problems: items without icons, missing catalogues.</summary>
         public static void CheckCatalogues(GameData gd, Action<string> report)
         {
             var where = "data/" + (gd.projectName.Length > 0 ? gd.projectName + "/" : "");
@@ -191,12 +238,24 @@ namespace Varnolt_RoomEscape
                     if (it != null && it.itemIcon == null) report($"{where}ItemDatabase.json: item '{it.itemName}' has no icon");
             if (gd.journalDataBase == null) report($"{where}JournalDataBase.json: the journal catalogue is missing");
             if (gd.stateDataList == null) report($"{where}StateDataBase.json: the state catalogue is missing");
-            foreach (var bp in gd.bluePrints)
+        }
+
+        /// <summary>
+        /// Recipes the inventory could never honour: a result or an ingredient that is not an item (the combine is
+        /// refused in play), or other than two ingredients (the inventory joins two items at a time).
+        /// </summary>
+        public static void CheckRecipes(GameData gd, Action<string> report)
+        {
+            var file = "data/" + (gd.projectName.Length > 0 ? gd.projectName + "/" : "") + "BlueprintDatabase.json";
+            for (int i = 0; i < gd.bluePrints.Count; i++)
             {
+                var bp = gd.bluePrints[i];
                 if (bp == null) continue;
+                var recipe = $"{file}: blueprints[{i}] ({string.Join(" + ", bp.ingredientsName)} -> '{bp.finalItemName}')";
+                if (bp.ingredientsName.Count != 2) report($"{recipe}: a recipe joins exactly two items, this one names {bp.ingredientsName.Count}");
                 foreach (var n in bp.ingredientsName)
-                    if (gd.getItemByName(n) == null) report($"{where}BlueprintDatabase.json: recipe for '{bp.finalItemName}' names unknown item '{n}'");
-                if (gd.getItemByName(bp.finalItemName) == null) report($"{where}BlueprintDatabase.json: recipe result '{bp.finalItemName}' is not an item");
+                    if (gd.getItemByName(n) == null) report($"{recipe}: ingredient '{n}' is not in the item catalogue");
+                if (gd.getItemByName(bp.finalItemName) == null) report($"{recipe}: the result '{bp.finalItemName}' is not in the item catalogue");
             }
         }
 
@@ -211,6 +270,7 @@ namespace Varnolt_RoomEscape
             ProcessState.Reset();
             var gd = GameData.getInstance();
             CheckCatalogues(gd, ctx.Error);
+            CheckRecipes(gd, ctx.Error);
             foreach (var path in ctx.Assets.List("scenes", ".scene.json"))
             {
                 var name = path.Substring("scenes/".Length);

@@ -21,6 +21,18 @@ namespace Varnolt_RoomEscape
             return go?.GetComponent<Text>();
         }
 
+        protected override void Awake()
+        {
+            // Whatever held the input in the scene before is gone with it; this room starts unlocked.
+            GameData.Instance?.beginScene();
+        }
+
+        protected override void OnDestroy()
+        {
+            var gd = GameData.Instance;
+            if (gd != null && gd.rm == this) gd.rm = null;
+        }
+
         protected override void Start()
         {
             StartRoutine("waitaframe");

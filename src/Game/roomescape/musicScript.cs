@@ -73,11 +73,18 @@ namespace Varnolt_RoomEscape
         protected override void Update()
         {
             if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Back)) return;
-            Time.timeScale = 1;
             var scene = Scenes.ActiveSceneName;
             Log.Info(scene);
-            if (scene.StartsWith("level")) Scenes.LoadScene("LevelMenu");
-            else if (scene == "LevelMenu") Scenes.LoadScene("MainMenu");
+            // Time comes back only with a scene change: a paused room keeps its time frozen under the pause menu,
+            // and the rooms and the title screen handle the key themselves.
+            if (scene.StartsWith("level")) LeaveTo("LevelMenu");
+            else if (scene == "LevelMenu") LeaveTo("MainMenu");
+        }
+
+        static void LeaveTo(string scene)
+        {
+            Time.timeScale = 1;
+            Scenes.LoadScene(scene);
         }
     }
 }

@@ -61,6 +61,8 @@ public class EasingTests
     [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
     [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
     [InlineData(Ease.OutElastic, 0.075f, 1f)]
+    [InlineData(Ease.Spring, 0.5f, 1.0510f)]
+    [InlineData(Ease.Spring, 0.25f, 0.6633f)]
     public void Midpoints_match_the_curve_family(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
@@ -87,6 +89,7 @@ public class EasingTests
     [InlineData(Ease.OutBack, true)]
     [InlineData(Ease.InOutBack, true)]
     [InlineData(Ease.OutElastic, true)]
+    [InlineData(Ease.Spring, true)]
     [InlineData(Ease.InBack, false)]
     [InlineData(Ease.InElastic, false)]
     public void Back_and_elastic_leave_the_unit_range(Ease ease, bool above)

@@ -120,13 +120,25 @@ public class ActionsTests
         Assert.Equal(new Vector3(2, 3, -10), r.Gd.CameraDic!["room"]);
     }
 
+    [Theory]
+    [InlineData("You take one; there are plenty more.", new[] { "You take one; there are plenty more." })]
+    [InlineData("a|b", new[] { "a", "b" })]
+    [InlineData("a||b", new[] { "a", "", "b" })]
+    [InlineData(";a;b", new[] { "a", "b" })]        // the older form, marked by its first character
+    [InlineData(";a|b; c", new[] { "a|b", " c" })]
+    [InlineData("", new[] { "" })]
+    public void Texts_are_split_into_pages_at_bars_and_a_leading_semicolon_keeps_the_semicolon_form(string text, string[] pages)
+    {
+        Assert.Equal(pages, Actions.TextPages(text));
+    }
+
     [Fact]
-    public void Text_is_split_at_each_semicolon_and_only_the_last_entry_of_a_step_stays()
+    public void Text_is_shown_page_by_page_and_only_the_last_entry_of_a_step_stays()
     {
         using var r = new Room();
         r.Enter();
-        var two = Text("first;ignored");
-        two.playTexts!.playTexts.Add(new PlayText { text = "a;;b" });
+        var two = Text("first|ignored");
+        two.playTexts!.playTexts.Add(new PlayText { text = "a||b" });
         r.Steps("steps", two, Text("", localId: " note_title ")).playActionNow(0);
         Assert.True(r.Obj("UICam/Canvas/PanelText").activeSelf);
         Assert.Equal("a", r.Obj("UItipText").GetComponent<Text>()!.text);

@@ -75,25 +75,89 @@ public class HudTests
     }
 
     [Fact]
-    public void Pause_and_the_inventory_are_refused_while_a_text_holds_the_lock()
+    public void A_text_can_be_paused_over_its_typing_waits_and_it_keeps_the_lock_after_resume()
     {
         using var r = new Room();
         r.Enter();
-        var pause = new GameObject("PanelPause");
-        pause.SetActive(false);
-        r.Hud.panelPause = pause;
-        var btnPause = new GameObject("btnPause");
+        var tip = r.Rt.FindIncludingInactive("UItipText")!.GetComponent<Text>()!;
         r.Steps("steps", Text("typing along", typeGap: 0.05f)).playActionNow(0);
-        r.Hud.OnClick(btnPause);
-        r.Hud.OnClick(r.Obj("btnInventory"));
-        Assert.False(pause.activeSelf);
-        Assert.False(r.Rt.FindIncludingInactive("PanelInventory")!.activeSelf);
-        Assert.Equal(1, Time.timeScale);
+        r.TapUi("UICam/Canvas/btnInventory");
+        Assert.False(r.Rt.FindIncludingInactive("PanelInventory")!.activeSelf); // the text still holds the lock
 
-        r.Rm.clearText();
-        r.Hud.OnClick(btnPause);
-        Assert.True(pause.activeSelf);
+        r.TapUi("UICam/Canvas/btnPause");
+        Assert.True(r.Hud.panelPause!.activeSelf);
         Assert.Equal(0, Time.timeScale);
-        Assert.True(r.Gd.locked);
+        var frozen = tip.text;
+        r.Hud.panelText!.GetComponent<PanelUIText>()!.OnClick(); // the text under the menu does not answer
+        r.Wait(1f);
+        Assert.Equal(frozen, tip.text);
+
+        r.TapUi("UICam/Canvas/PanelPause/bg/btnResume");
+        Assert.Equal(1, Time.timeScale);
+        r.Wait(1f);
+        Assert.Equal("typing along", tip.text.TrimEnd());
+        Assert.True(r.Gd.locked); // still the text's until it is tapped away
+        r.TapUi("UICam/Canvas/PanelText");
+        r.Wait(0.35f);
+        Assert.False(r.Gd.locked);
+        Assert.False(r.Hud.panelText.activeSelf);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_topmost_panel_and_never_unfreezes_a_paused_game()
+    {
+        using var r = new Room();
+        r.Enter();
+        bool Open(string path) => r.Rt.Find("UICam/Canvas/" + path) != null;
+
+        r.TapUi("UICam/Canvas/btnInventory");
+        Assert.True(Open("PanelInventory"));
+        r.Press(Key.Escape);
+        Assert.False(Open("PanelInventory"));
+        r.Wait(0.35f);
+
+        r.Press(Key.Escape); // nothing open in the main view: the pause menu
+        Assert.True(Open("PanelPause"));
+        Assert.Equal(0, Time.timeScale);
+        foreach (var sub in new[] { "btnJournal", "btnSave" })
+        {
+            r.TapUi("UICam/Canvas/PanelPause/bg/" + sub);
+            r.Press(Key.Escape);
+            Assert.False(Open("PanelJournal") || Open("PanelSaveLoad"));
+            Assert.True(Open("PanelPause"));
+            Assert.Equal(0, Time.timeScale);
+        }
+        r.Press(Key.Escape); // the menu itself: resume
+        Assert.False(Open("PanelPause"));
+        Assert.Equal(1, Time.timeScale);
+        r.Wait(0.35f);
+
+        r.Hud.panelReadJournal!.GetComponent<PanelReadJournal>()!.showPanel(new GameObject("note"), "noteTaken");
+        Assert.Equal(0, Time.timeScale);
+        r.Press(Key.Escape); // the note is put back
+        r.Frames(1);
+        Assert.False(Open("PanelReadJournal"));
+        Assert.Equal(1, Time.timeScale);
+        Assert.Empty(r.Gd.journalDatas);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_close_up_then_steps_out_of_the_view()
+    {
+        using var r = new Room();
+        r.Enter();
+        var steps = r.Steps("steps", View(r.Cam("ViewA")), View(r.Cam("CloseUp"), closeUp: true));
+        steps.playActionNow(0);
+        steps.playActionNow(1);
+        r.Press(Key.Escape);
+        Assert.Null(r.Gd.currentSubCam);
+        Assert.Equal(2, r.Gd.cameraList.Count);
+        r.Press(Key.Escape); // input is held a moment after leaving a close-up
+        Assert.Equal(2, r.Gd.cameraList.Count);
+        r.Wait(0.35f);
+        r.Press(Key.Back);
+        Assert.Single(r.Gd.cameraList);
+        Assert.True(r.Cam("Main Camera").enabled);
+        Assert.False(r.Hud.panelPause!.activeSelf);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Varnolt_RoomEscape;
 using static Game.Tests.Adventure.Build;
+using ActionStep = Varnolt_RoomEscape.Action;
 
 namespace Game.Tests.Adventure;
 
@@ -113,16 +114,17 @@ public class InteractiveObjectTests
     }
 
     [Fact]
-    public void A_passing_not_item_test_also_uses_up_a_consumable_selection()
+    public void A_passing_not_item_test_keeps_the_selected_consumable()
     {
+        // The locked study door: "not the key" passes with the matches selected and must not burn them.
         var (r, io, ear) = Door(Item("lamp", itemOP.notItem));
         using var _r = r;
         r.Gd.AddItemByName("oil");
         r.Gd.currentItem = "oil";
         r.Tap(io.gameObject);
         Assert.Equal(["ok"], ear.Heard);
-        Assert.Empty(r.Gd.items);
-        Assert.Null(r.Gd.currentItem);
+        Assert.Equal(["oil"], r.Inventory);
+        Assert.Equal("oil", r.Gd.currentItem);
     }
 
     [Fact]
@@ -158,6 +160,42 @@ public class InteractiveObjectTests
         Assert.True(r.Obj("UICam/Canvas/PanelInventory").activeSelf); // the HUD got the tap
         r.Frames(30);
         Assert.Empty(ear.Heard);
+    }
+
+    /// <summary>A tappable object whose tap says <paramref name="word"/> and then runs <paramref name="then"/>.</summary>
+    static InteractiveObject Saying(Room r, Probe ear, string name, Vector3 at, ActionStep? then = null)
+    {
+        var steps = r.Steps(name + "Steps", Probe.Say(ear.gameObject, name));
+        if (then != null) steps.actionSteps.Add(then);
+        var success = then != null ? new[] { (steps.gameObject, 0), (steps.gameObject, 1) } : new[] { (steps.gameObject, 0) };
+        return r.Tappable(name, at, Bundle([], success: success));
+    }
+
+    [Fact]
+    public void One_tap_reaches_only_the_object_under_it_when_it_ended_not_what_its_steps_bring_there()
+    {
+        using var r = new Room();
+        r.Enter();
+        var ear = new GameObject("ear").AddComponent<Probe>();
+
+        // The first object's step pushes a view in which another object lies under the same point.
+        var viewA = r.Cam("ViewA");
+        var screen = r.Gd.cameraList[0]!.WorldToScreenPoint(At);
+        var inView = viewA.ScreenToWorldPoint(screen) with { Z = 0 };
+        var door = Saying(r, ear, "door", At, View(viewA));
+        Saying(r, ear, "beyond", inView);
+        // Its step also shows a hidden object right where it was tapped, and hides itself.
+        var show = new ActionStep { showHides = new Show_hides() };
+        var hidden = Saying(r, ear, "hidden", At).gameObject;
+        hidden.SetActive(false);
+        show.showHides.show_hide.Add(new Show_hide { object2Show = hidden, object2Hide = door.gameObject });
+        door.GetComponent<InteractiveObject>()!.interactives[0].playSuccessActions.Add(new playSuccessAction { actionTarget = r.Steps("showSteps", show).gameObject, actionIndex = 0 });
+        r.Frames(1);
+
+        r.TapScreen(new Vector2(screen.X, screen.Y));
+        Assert.Equal(["door"], ear.Heard);
+        r.TapScreen(new Vector2(screen.X, screen.Y)); // the next tap goes to what is there now
+        Assert.Equal(["door", "beyond"], ear.Heard);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public class InventoryTests
     static void Press(Room r, string button) => r.TapUi("UICam/Canvas/PanelInventory/panel/" + button);
     static bool Shown(Room r, string button) => r.Rt.Find("UICam/Canvas/PanelInventory/panel/" + button) != null;
     static bool Red_(Room r, int i) => r.Obj(Grid + i).GetComponent<Image>()!.color == Red;
+    static GameObject Node(Room r, string button) => Panels.Node(r, "UICam/Canvas/PanelInventory/panel/" + button);
     static string Desc(Room r) => r.Obj("UICam/Canvas/PanelInventory/panel/itemTip").GetComponent<Text>()!.text;
 
     [Fact]
@@ -58,18 +59,92 @@ public class InventoryTests
         Assert.Equal(pages > 1, Shown(r, "btnLeft"));
     }
 
-    [Fact]
-    public void On_first_opening_the_arrows_count_pages_of_eight()
+    [Theory]
+    [InlineData(9, false)]  // one page of ten, even on the very first opening
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    public void The_first_opening_counts_pages_of_the_authored_size_and_never_steps_past_the_last(int n, bool twoPages)
     {
         using var r = new Room();
         r.Enter();
-        var p = Open(r, Enumerable.Repeat("wick", 9).ToArray());
-        Assert.True(Shown(r, "btnRight")); // nine items are two pages of eight
-        Press(r, "btnRight");
-        Assert.Equal(1, p.pages);          // but one page of ten once paged
-        Assert.Empty(p.itemsCpage);
-        Assert.True(Shown(r, "btnLeft"));
+        var p = Open(r, Enumerable.Repeat("wick", n).ToArray());
+        Assert.Equal(twoPages, Shown(r, "btnRight"));
+        var right = Node(r, "btnRight");
+        p.OnClick(right);
+        p.OnClick(right); // even asked directly, there is no page after the last
+        Assert.Equal(twoPages ? 1 : 0, p.cpage);
+        Assert.NotEmpty(p.itemsCpage);
         Assert.False(Shown(r, "btnRight"));
+    }
+
+    [Fact]
+    public void A_combine_that_empties_the_last_page_steps_back_to_the_page_before()
+    {
+        using var r = new Room();
+        r.Enter();
+        var items = new List<string> { "wick" };
+        items.AddRange(Enumerable.Repeat("lamp", 9));
+        items.Add("oil");
+        var p = Open(r, items.ToArray());
+        Slot(r, 0);
+        Press(r, "btnRight");
+        Slot(r, 0);
+        Press(r, "btnCombine"); // eleven items become ten: one page
+        Assert.Equal(1, p.pages);
+        Assert.Equal(0, p.cpage);
+        Assert.Equal(10, p.itemsCpage.Count);
+        Assert.Equal("litLamp", p.itemsCpage[^1].itemName);
+        Assert.False(Shown(r, "btnRight"));
+        Assert.False(Shown(r, "btnLeft"));
+    }
+
+    [Fact]
+    public void Combining_says_what_was_made_or_that_the_two_do_not_go_together()
+    {
+        using var r = new Room();
+        r.Enter();
+        var p = Open(r, "wick", "oil", "lamp", "stone");
+        Slot(r, 2);
+        Slot(r, 3);
+        Press(r, "btnCombine");
+        Assert.Equal("Those two do not go together.", Desc(r));
+        Slot(r, 0);
+        Slot(r, 1);
+        Press(r, "btnCombine");
+        Assert.Equal(["lamp", "stone", "litLamp"], r.Inventory);
+        Assert.Equal("Made: A burning lamp.", Desc(r));
+        Assert.Equal(0, p.nActive);
+    }
+
+    [Fact]
+    public void The_content_check_names_each_recipe_the_inventory_cannot_honour()
+    {
+        using var r = new Room();
+        r.Enter();
+        r.Gd.bluePrints.Add(new Blueprint { finalItemName = "ghost", ingredientsName = ["lamp", "stone"] });
+        var lines = new List<string>();
+        RoomChecks.CheckRecipes(r.Gd, lines.Add);
+        Assert.Equal(2, lines.Count);
+        Assert.Contains("lamp + wick + oil -> 'stone'", lines[0]);   // three ingredients never combine
+        Assert.Contains("lamp + stone -> 'ghost'", lines[1]);
+        Assert.Contains("not in the item catalogue", lines[1]);
+    }
+
+    [Fact]
+    public void A_recipe_whose_result_is_not_in_the_catalogue_is_refused_with_a_line_naming_it()
+    {
+        using var r = new Room();
+        r.Enter();
+        r.Gd.bluePrints.Add(new Blueprint { finalItemName = "ghost", ingredientsName = ["lamp", "stone"] });
+        Open(r, "lamp", "stone");
+        Slot(r, 0);
+        Slot(r, 1);
+        Press(r, "btnCombine");
+        Assert.Equal(["lamp", "stone"], r.Inventory);
+        var line = Assert.Single(r.Errors);
+        Assert.Contains("lamp + stone", line);
+        Assert.Contains("'ghost'", line);
+        Assert.Equal("Those two do not go together.", Desc(r));
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace Game.Tests.Adventure;
 public class NumberLockTests
 {
     /// <summary>A five-dial lock in the middle of the room view, its open button to the right.</summary>
-    static (Counter lk, GameObject button, Probe ear) Lock(Room r, string code)
+    static (Counter lk, GameObject button, Probe ear) Lock(Room r, string code, float dy = 0)
     {
         var root = new GameObject("lock");
         var lk = root.AddComponent<Counter>();
@@ -33,6 +33,7 @@ public class NumberLockTests
         button.transform.position = new Vector3(3, -2, 0);
         button.AddComponent<ButtonClick>();
         button.AddComponent<CircleCollider2D>().radius = 0.5f;
+        root.transform.position += new Vector3(0, dy, 0);
         r.Frames(2);
         return (lk, button, ear);
     }
@@ -148,5 +149,20 @@ public class NumberLockTests
         Assert.Equal(Vector3.One, button.transform.localScale);
         r.Tap(button);
         Assert.Equal(opens ? 6 : 0, ear.Heard.Count);
+    }
+
+    [Fact]
+    public void Two_locks_of_the_same_kind_each_read_their_own_dials()
+    {
+        using var r = new Room();
+        r.Enter();
+        var (first, firstButton, firstEar) = Lock(r, "10000");
+        var (second, _, secondEar) = Lock(r, "00000", dy: -1.5f);
+        Turn(r, Dials(first)[0], 1);
+        Assert.Equal("10000", first.getNumber());
+        Assert.Equal("00000", second.getNumber());
+        r.Tap(firstButton);
+        Assert.Equal(["a0", "a1", "b0"], firstEar.Heard);
+        Assert.Empty(secondEar.Heard);
     }
 }

@@ -242,6 +242,24 @@ public class PauseAndSlotsTests
     }
 
     [Fact]
+    public void A_slot_tapped_during_the_load_fade_is_ignored()
+    {
+        using var r = new Room(withMenu: true);
+        r.Rt.Prefs!.SetInt("firstplay", 1);
+        r.Menu();
+        StoreSlot(2, "other", doorOpen: 1, date: "d2");
+        StoreSlot(4, "room", doorOpen: 4, date: "d4");
+        r.TapUi(Main + "/btnLoad");
+        r.TapUi(Slot(2));
+        r.TapUi(Confirm + "/bg/btnYes");
+        r.TapUi(Slot(4)); // the fade has only begun
+        Assert.False(Shown(r, Confirm));
+        r.Wait(0.45f);
+        Assert.Equal("other", r.Rt.Scenes.ActiveSceneName);
+        Assert.Equal(1, PlayerPrefs.GetInt("doorOpen0"));
+    }
+
+    [Fact]
     public void Without_a_working_slot_room_continue_in_the_slot_panel_is_disabled()
     {
         using var r = new Room(withMenu: true);

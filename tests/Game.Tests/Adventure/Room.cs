@@ -59,6 +59,8 @@ public sealed class Room : IDisposable
     btnTake = Take
     btnCancel = Leave it
     multiselected = Two items
+    combineMade = Made: {0}
+    combineNo = Those two do not go together.
     item_lamp = An old oil lamp.
     note_title = A note
     note_text = The words of the note.
@@ -125,6 +127,10 @@ public sealed class Room : IDisposable
         Wait(1.1f);
     }
 
+    /// <summary>Another room like the fixture room, with more objects (JSON) ahead of the HUD, as the shipped rooms have them.</summary>
+    public void AddRoom(string name, string objects) =>
+        Write($"scenes/{name}.scene.json", Scene.Replace("{ \"template\": \"hud\" }", objects + ",\n      { \"template\": \"hud\" }", StringComparison.Ordinal));
+
     void Write(string rel, string text)
     {
         var p = Path.Combine(Dir, rel);
@@ -176,6 +182,15 @@ public sealed class Room : IDisposable
         Rt.Input.SetMouseButton(0, true);
         Frames(1);
         Rt.Input.SetMouseButton(0, false);
+        Frames(1);
+    }
+
+    /// <summary>Presses and releases a key, a frame each.</summary>
+    public void Press(Key key)
+    {
+        Rt.Input.SetKey(key, true);
+        Frames(1);
+        Rt.Input.SetKey(key, false);
         Frames(1);
     }
 

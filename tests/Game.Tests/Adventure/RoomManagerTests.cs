@@ -35,7 +35,7 @@ public class RoomManagerTests
         using var r = new Room();
         r.Enter();
         var ear = new GameObject("ear").AddComponent<Probe>();
-        var say = r.Steps("steps", Text("one;two"), Probe.Say(ear.gameObject, "room"));
+        var say = r.Steps("steps", Text("one|two"), Probe.Say(ear.gameObject, "room"));
         var io = r.Tappable("door", new Vector3(2, -2, 0), Bundle([], success: [(say.gameObject, 1)]));
         say.playActionNow(0);
         r.Frames(1);
@@ -58,7 +58,7 @@ public class RoomManagerTests
     {
         using var r = new Room();
         r.Enter();
-        r.Steps("steps", Text("abcde;next", typeGap: 0.05f)).playActionNow(0);
+        r.Steps("steps", Text("abcde|next", typeGap: 0.05f)).playActionNow(0);
         Assert.True(r.Gd.Textlocked);
         Assert.True(Typing(r));
         var seen = new List<string> { Shown(r) };
@@ -78,7 +78,7 @@ public class RoomManagerTests
     {
         using var r = new Room();
         r.Enter();
-        r.Steps("steps", Text("a long first line;second", typeGap: 0.05f)).playActionNow(0);
+        r.Steps("steps", Text("a long first line|second", typeGap: 0.05f)).playActionNow(0);
         r.Wait(0.15f);
         Assert.True(Typing(r));
         TapPanel(r);
@@ -127,5 +127,48 @@ public class RoomManagerTests
         Time.timeScale = 1;
         r.Wait(0.35f);
         Assert.False(r.Gd.locked);
+    }
+
+    const string RoomStartText = """
+      { "name": "RoomStart", "components": [
+        { "type": "InteractiveObject", "interactives": [
+          { "conditions": [], "autoCheck": true, "playSuccessActions": [ { "actionTarget": "RoomStart", "actionIndex": 0 } ] } ] },
+        { "type": "Actions", "actionSteps": [ { "playTexts": { "playTexts": [ { "text": "Hello|there", "typeWrite": 0 } ] } } ] } ] }
+    """;
+
+    [Fact]
+    public void A_room_start_text_without_delay_shows_in_the_new_rooms_panel_and_frees_input_when_read()
+    {
+        using var r = new Room();
+        r.AddRoom("intro", RoomStartText);
+        r.Enter(); // a room before, whose HUD is gone when the next one starts
+        r.Enter("intro");
+        Assert.True(PanelOpen(r));
+        Assert.Equal("Hello", Shown(r));
+        TapPanel(r);
+        TapPanel(r);
+        r.Wait(0.35f);
+        Assert.False(r.Gd.locked);
+        r.TapUi("UICam/Canvas/btnPause");
+        Assert.True(r.Hud.panelPause!.activeSelf);
+    }
+
+    [Fact]
+    public void A_lock_the_last_room_left_behind_does_not_hold_the_next_one()
+    {
+        using var r = new Room();
+        r.Enter();
+        var box = new GameObject("box");
+        var step = new Varnolt_RoomEscape.Action { transfroms = new Transforms(), switchScenes = new SwitchScenes() };
+        step.transfroms._transfrom.Add(new _Transform { transformObject = box, offsets = new Vector3(1, 0, 0), tween = 2 });
+        step.switchScenes.SwitchScene.Add(new SwitchScene { sceneName = "room" });
+        r.Steps("steps", step).playActionNow(0); // the move is cut short by the switch
+        Assert.True(r.Gd.locked);
+        r.Wait(0.5f);
+        Assert.True(box.IsDestroyed);
+        r.Wait(1.1f);
+        Assert.False(r.Gd.locked);
+        r.TapUi("UICam/Canvas/btnPause");
+        Assert.True(r.Hud.panelPause!.activeSelf);
     }
 }

@@ -138,6 +138,58 @@ public class TitleScreenTests
     }
 
     [Theory]
+    [InlineData("new game", new string[0])]
+    [InlineData("continue", new[] { "lamp" })]
+    [InlineData("load", new[] { "wick" })]
+    public void A_new_game_a_continue_and_a_load_keep_nothing_in_memory_of_the_game_before(string path, string[] items)
+    {
+        using var r = new Room(withMenu: true);
+        r.Rt.Prefs!.SetInt("firstplay", 1);
+        r.Enter("startroom");
+        // The game before: a selection, items and a note held in memory only, a view and a close-up open,
+        // a remembered camera, a text still queued and the input held.
+        var gd = r.Gd;
+        foreach (var n in new[] { "key", "lamp" }) gd.AddItemByName(n);
+        gd.currentItem = "key";
+        gd.AddJournalByName("note");
+        gd.CameraDic!["startroom"] = new System.Numerics.Vector3(5, 5, -10);
+        gd.cameraList.Add(r.Cam("ViewA"));
+        gd.currentSubCam = r.Cam("CloseUp");
+        gd.PlayTexts.Add("left over");
+        StringListValue.Set("myItems0", new List<string?> { "lamp" });
+        PlayerPrefs.SetString("currentItem0", "");
+        StoreSlot(3, "startroom", doorOpen: 0, date: "d", "wick");
+        r.Menu();
+
+        switch (path)
+        {
+            case "new game": r.TapUi(Main + "/btnStart"); r.TapUi(Warn + "/btnYes"); break;
+            case "continue": r.TapUi(Main + "/btnContinue"); break;
+            default: r.TapUi(Main + "/btnLoad"); r.TapUi(Slot(3)); r.TapUi(Confirm + "/bg/btnYes"); break;
+        }
+        r.Wait(1.2f);
+        Assert.Equal("startroom", r.Rt.Scenes.ActiveSceneName);
+        r.Wait(1.1f);
+        gd = r.Gd;
+        Assert.Equal(items, r.Inventory);
+        Assert.True(string.IsNullOrEmpty(gd.currentItem), $"still selected: {gd.currentItem}");
+        Assert.Empty(gd.journalDatas);
+        Assert.Equal([r.Cam("Main Camera")], gd.cameraList);
+        Assert.Equal(new System.Numerics.Vector3(0, 0, -10), gd.cameraList[0]!.transform.position);
+        Assert.Null(gd.currentSubCam);
+        Assert.Empty(gd.PlayTexts);
+        Assert.False(gd.locked);
+
+        // A door that wants the key stays shut.
+        var ear = new GameObject("ear").AddComponent<Probe>();
+        var steps = r.Steps("steps", Probe.Say(ear.gameObject, "open"), Probe.Say(ear.gameObject, "shut")).gameObject;
+        var door = r.Tappable("door", new System.Numerics.Vector3(1, 1, 0), Build.Bundle([Build.Item("key")], success: [(steps, 0)], fail: [(steps, 1)]));
+        r.Frames(1);
+        r.Tap(door.gameObject);
+        Assert.Equal(["shut"], ear.Heard);
+    }
+
+    [Theory]
     [InlineData(null, "startroom")]
     [InlineData("", "startroom")]
     [InlineData("other", "other")]
@@ -239,5 +291,31 @@ public class TitleScreenTests
             ExternalLinks.Opener = ExternalLinks.DefaultOpener;
             (Const.appStoreLinkFormat, Const.moreGamesUrl, Const.appid) = (format, more, id);
         }
+    }
+
+    [Fact]
+    public void The_back_key_on_the_title_screen_closes_what_is_open_else_asks_to_quit()
+    {
+        using var r = new Room(withMenu: true);
+        r.Rt.Prefs!.SetInt("firstplay", 1);
+        r.Menu();
+        r.TapUi(Main + "/btnStart");
+        r.Press(Key.Escape); // the new-game question is answered "no"
+        Assert.False(Shown(r, Warn));
+        Assert.True(Shown(r, Main + "/btnStart"));
+        r.TapUi(Main + "/btnLoad");
+        r.Press(Key.Escape);
+        Assert.False(Shown(r, SaveLoad));
+        Assert.False(Shown(r, Confirm));
+
+        r.Press(Key.Escape);
+        Assert.Equal("Quit the game?", ConfirmTitle(r));
+        r.Press(Key.Escape);
+        Assert.False(Shown(r, Confirm));
+        Assert.False(r.Rt.QuitRequested);
+        r.Press(Key.Escape);
+        r.TapUi(Confirm + "/bg/btnYes");
+        Assert.True(r.Rt.QuitRequested);
+        Assert.Equal("MainMenu", r.Rt.Scenes.ActiveSceneName);
     }
 }

@@ -194,6 +194,9 @@ public class ListScrollerTests
     }
 
     [Theory]
+    [InlineData(0, LS.ScrollbarVisibilityEnum.OnlyIfNeeded, false, false)] // an empty list has nothing to scroll
+    [InlineData(0, LS.ScrollbarVisibilityEnum.Always, false, true)]
+    [InlineData(6, LS.ScrollbarVisibilityEnum.OnlyIfNeeded, false, false)] // rows exactly fill the view
     [InlineData(3, LS.ScrollbarVisibilityEnum.OnlyIfNeeded, false, false)]
     [InlineData(3, LS.ScrollbarVisibilityEnum.Always, false, true)]
     [InlineData(100, LS.ScrollbarVisibilityEnum.OnlyIfNeeded, false, true)]
@@ -208,6 +211,31 @@ public class ListScrollerTests
         k.Scroller.scrollbarVisibility = LS.ScrollbarVisibilityEnum.Never;
         k.Frame();
         Assert.False(k.Bar.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(99, LS.TweenType.immediate)]
+    [InlineData(96, LS.TweenType.immediate)]
+    [InlineData(99, LS.TweenType.linear)]
+    [InlineData(97, LS.TweenType.easeOutBack)] // a curve that overshoots its end on the way
+    public void A_jump_to_one_of_the_last_rows_stops_at_the_end_of_the_list(int data, LS.TweenType tween)
+    {
+        // 100 rows of 50 in a view of 300: the list rests at most at 4700, with row 99 on the bottom edge.
+        using var k = new ScrollerKit();
+        float highest = 0;
+        k.Scroller.scrollerScrolled = (_, _, p) => highest = MathF.Max(highest, p);
+        k.Scroller.JumpToDataIndex(data, tweenType: tween, tweenTime: 0.3f);
+        highest = MathF.Max(highest, k.Scroller.ScrollPosition);
+        for (int f = 0; f < 60; f++)
+        {
+            k.Frame();
+            highest = MathF.Max(highest, k.Scroller.ScrollPosition);
+            Assert.True(k.Container.screenRect.yMax >= ScrollerKit.ViewRect.yMax - 0.01f, $"pulled past the end on frame {f}");
+        }
+        Assert.Equal(4700, highest, 0.01f);
+        Assert.Equal(4700, k.Scroller.ScrollPosition, 0.01f);
+        Assert.Equal(99, k.DataAt(299));
+        k.AssertRowsOnScreen();
     }
 
     [Fact]

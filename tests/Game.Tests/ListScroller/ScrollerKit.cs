@@ -138,7 +138,8 @@ public sealed class ScrollerKit : IDisposable
             var r = ((RectTransform)v.transform).screenRect;
             Assert.Equal(expectedY, r.y, 0.6f);
             Assert.Equal(Data.Sizes[v.dataIndex], r.height, 0.01f);
-            Assert.True(r.yMax >= ViewRect.y - 0.6f && r.y <= ViewRect.yMax + 0.6f, $"row {v.cellIndex} at {r.y} is outside the view");
+            // A view that ends in the gap before a row already places that row.
+            Assert.True(r.yMax >= ViewRect.y - 0.6f && r.y <= ViewRect.yMax + spacing + 0.6f, $"row {v.cellIndex} at {r.y} is outside the view");
         }
     }
 

@@ -68,9 +68,9 @@ public class CurveTests
             Assert.True(MathF.Abs(LS.Ease(t, 10, 20, 0) - 10) <= tol, $"{t} at 0");
             Assert.True(MathF.Abs(LS.Ease(t, 10, 20, 1) - 20) <= tol, $"{t} at 1");
         }
-        Assert.Equal(10, LS.easeInElastic(10, 20, 0));
-        Assert.Equal(20, LS.easeInElastic(10, 20, 1));
-        Assert.Equal(1, LS.easeOutBounce(0, 1, 1));
+        Assert.Equal(10, LS.Ease(LS.TweenType.easeInElastic, 10, 20, 0));
+        Assert.Equal(20, LS.Ease(LS.TweenType.easeInElastic, 10, 20, 1));
+        Assert.Equal(1, LS.Ease(LS.TweenType.easeOutBounce, 0, 1, 1));
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace RoomGen.Kit;
 
 /// <summary>
@@ -84,6 +86,7 @@ public sealed class Emitter
         Fields f => Record(f),
         PathRef p => Path(p),
         StepRef s => StepIndex(s),
+        MethodRef m => Method(m),
         List<object?> list => list.Select(Value).ToList(),
         _ => v,
     };
@@ -115,6 +118,15 @@ public sealed class Emitter
         int i = names.ToList().IndexOf(s.step);
         if (i < 0) Fail($"'{abs}' has no step '{s.step}' (its steps: {string.Join(", ", names)})");
         return i;
+    }
+
+    string Method(MethodRef m)
+    {
+        var (abs, node) = Lookup(m.path);
+        bool found = node.Components.Exists(c => c.Fields.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
+            .Any(x => x.Name == m.method && x.GetParameters().Length <= 1));
+        if (!found) Fail($"no component on '{abs}' has a public method '{m.method}'");
+        return m.method;
     }
 
     (string abs, Node node) Lookup(string path)

@@ -30,9 +30,18 @@ public static class Json
         Vector3 p => new List<object?> { Num(p.X), Num(p.Y), Num(p.Z) },
         Vector4 p => new List<object?> { Num(p.X), Num(p.Y), Num(p.Z), Num(p.W) },
         Engine.Rect r => new List<object?> { Num(r.x), Num(r.y), Num(r.width), Num(r.height) },
+        IDictionary map => Map(map),
         IEnumerable list and not string => list.Cast<object?>().Select(Value).ToList(),
         _ => throw new GenError($"cannot write a {v.GetType().Name} value; use the typed setters"),
     };
+
+    static JObj Map(IDictionary map)
+    {
+        var o = new JObj();
+        foreach (var k in map.Keys.Cast<object>().OrderBy(k => k as string ?? throw new GenError("only maps keyed by text can be written"), StringComparer.Ordinal))
+            o.Add((string)k, Value(map[k]));
+        return o;
+    }
 
     /// <summary>A float by its shortest decimal form, so 0.56f is written 0.56 and not 0.5600000023841858.</summary>
     public static double Num(float f) => double.Parse(f.ToString("R", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);

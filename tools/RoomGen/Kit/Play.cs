@@ -131,10 +131,23 @@ public sealed class Step
         return this;
     }
 
-    /// <summary>Puts the item named like the object into the inventory; an endless source stays in the room.</summary>
-    public Step Pickup(string path, bool endless = false)
+    /// <summary>Puts the item named like the object into the inventory; taking it sets <paramref name="takenState"/>, so the object stays gone and the item is never given twice.</summary>
+    public Step Pickup(string path, string takenState)
     {
-        _pickups.Add(new Rec<PickUp>().Ref(x => x.pickupTarget, path).Set(x => x.infinitive, endless));
+        _pickups.Add(new Rec<PickUp>().Ref(x => x.pickupTarget, path).Set(x => x.takenState, takenState));
+        return this;
+    }
+
+    /// <summary>
+    /// An endless source that stays in the room and gives one at a time: while the item, or one of <paramref name="heldAs"/>,
+    /// is held, it gives nothing and runs its step <paramref name="heldStep"/> instead.
+    /// </summary>
+    public Step Endless(string path, string heldStep, params string[] heldAs)
+    {
+        var r = new Rec<PickUp>().Ref(x => x.pickupTarget, path).Set(x => x.infinitive, true).Set(x => x.oneAtATime, true)
+            .Step(x => x.pickupTarget, x => x.heldStep, path, heldStep);
+        if (heldAs.Length > 0) r.Set(x => x.heldAs, heldAs.ToList());
+        _pickups.Add(r);
         return this;
     }
 
@@ -184,7 +197,7 @@ public sealed class Step
 
     public Step Message(string path, string message, string param = "")
     {
-        _msgs.Add(new Rec<SendMsg>().Ref(x => x.msgTarget, path).Set(x => x.MsgName, message).Set(x => x.param, param));
+        _msgs.Add(new Rec<SendMsg>().Ref(x => x.msgTarget, path).Method(x => x.MsgName, path, message).Set(x => x.param, param));
         return this;
     }
 

@@ -70,6 +70,14 @@ public class Rec<T> : Fields where T : class
 {
     public Rec() : base(typeof(T)) { }
 
+    /// <summary>Built switched off (<c>"enabled": false</c>); only behaviours can be.</summary>
+    public Rec<T> Disabled()
+    {
+        if (!typeof(Behaviour).IsAssignableFrom(typeof(T))) throw new GenError($"{typeof(T).Name} cannot be disabled");
+        Enabled = false;
+        return this;
+    }
+
     /// <summary>A value field: number, flag, text, enum (written by name), vector or rect.</summary>
     public Rec<T> Set<TV>(Expression<Func<T, TV>> field, TV value)
     {
@@ -127,6 +135,14 @@ public class Rec<T> : Fields where T : class
         return this;
     }
 
+    /// <summary>A handler name that a public method of a component on the object at <paramref name="path"/> must answer to.</summary>
+    public Rec<T> Method(Expression<Func<T, string>> field, string path, string method)
+    {
+        var (key, f) = KeyOf(field);
+        Put(Order(f), key, new MethodRef(path, method));
+        return this;
+    }
+
     /// <summary>A step of another object's <see cref="Actions"/> by its name: the target path and the step's index.</summary>
     public Rec<T> Step(Expression<Func<T, GameObject?>> target, Expression<Func<T, int>> index, string path, string step)
     {
@@ -139,16 +155,7 @@ public class Rec<T> : Fields where T : class
 }
 
 /// <summary>A component of an object: its fields plus the "type" it is built from.</summary>
-public sealed class Comp<T> : Rec<T> where T : Component
-{
-    /// <summary>Built switched off (<c>"enabled": false</c>); only behaviours can be.</summary>
-    public Comp<T> Disabled()
-    {
-        if (!typeof(Behaviour).IsAssignableFrom(typeof(T))) throw new GenError($"{typeof(T).Name} cannot be disabled");
-        Enabled = false;
-        return this;
-    }
-}
+public sealed class Comp<T> : Rec<T> where T : Component;
 
 /// <summary>What an object holds: a component type, its fields, and whether it starts enabled.</summary>
 public interface IComp
@@ -160,6 +167,9 @@ public interface IComp
 
 /// <summary>A reference to an object by path; "." or "./child" is relative to the object holding the field.</summary>
 internal sealed record PathRef(string path, Type fieldType);
+
+/// <summary>A method name checked against the components of the object at a path.</summary>
+internal sealed record MethodRef(string path, string method);
 
 /// <summary>The index of a named step on the <see cref="Actions"/> of the object at a path.</summary>
 internal sealed record StepRef(string path, string step);

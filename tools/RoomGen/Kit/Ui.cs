@@ -69,7 +69,7 @@ public static class Ui
 
     static Rec<PersistentCall> CallRec(string target, string method, Arg? arg)
     {
-        var c = new Rec<PersistentCall>().Ref(x => x.target, target).Set(x => x.method, method);
+        var c = new Rec<PersistentCall>().Ref(x => x.target, target).Method(x => x.method, target, method);
         if (arg == null) return c;
         c.Set(x => x.argumentKind, arg.kind);
         return arg.kind switch
@@ -103,4 +103,6 @@ public sealed record Arg(BindingArgument kind, object value)
     public static Arg Object(string path) => new(BindingArgument.Object, path);
     public static Arg Int(int v) => new(BindingArgument.Int, v);
     public static Arg String(string v) => new(BindingArgument.String, v);
+    public static Arg Float(float v) => new(BindingArgument.Float, v);
+    public static Arg Bool(bool v) => new(BindingArgument.Bool, v);
 }

@@ -9,17 +9,19 @@ public static class Hall
     static Pt Lock(double px, double py) => Px(px, py, cx: 40);   // the front door's lock, a close-up to the right of the hall
 
     /// <summary>A walking mark at a screen edge; the two sit at different heights so each overlaps only its own area.</summary>
-    static Node EdgeMark(string name, string art, myEnum anchor, float offset, float dx, float dy) =>
+    static Node EdgeMark(string name, string art, myEnum anchor, int view, float dx, float dy) =>
         Obj(name, P(0, 0),
             Sprite(art, 20), Circle(0.45f, trigger: true),
             new Comp<TriggerMark>().Ref(x => x.myCam, "Main Camera").Set(x => x.anchorType, anchor)
                 .Set(x => x.useDesignOffsetPosition, true).Set(x => x.offsetXRatio, dx).Set(x => x.offsetYRatio, dy),
             Play.Taps(Bundle.When().Run(".", "walk")),
-            Play.Steps(("walk", new Step().Move("Main Camera", offset, 0, 0.8f).Sfx("walk"))));
+            Play.Steps(("walk", new Step().State("hallView", view).Sfx("walk"))));
 
     public static ContentFile Scene() => ContentFile.Scene("hallway", [
-        Camera("Main Camera", P(0, 0), main: true),
-        Camera("FrontLockCam", P(40, 0), depth: 5, rect: RoomCommon.CloseUp, enabled: false),
+        // The view walks between the hall's two ends; where it stands is a state, so the hall is seen from there again.
+        Camera("Main Camera", P(0, 0), main: true).With(Bind.Placement("hallView", 0.8f, (1, new Vector3(12.8f, 0, -10), 0))),
+        // The lock's close-up goes (and closes) once the door is open.
+        Camera("FrontLockCam", P(40, 0), depth: 5, rect: RoomCommon.CloseUp, enabled: false).With(Bind.Active("frontDoorOpen", operators.Equal, 0)),
         Obj("Background", Room(1280, 360), Sprite("art/hall/bg_hall", 0)),
 
         Obj("BackDoor", Room(150, 380), Sprite("art/hall/back_door", 2), Box(),
@@ -28,9 +30,9 @@ public static class Hall
 
         // Walking: screen-edge marks that show while the view can go further that way.
         Obj("EastArea", P(6.2, 0.72), Box(Size(1.2f, 1.0f), trigger: true))
-            .Add(EdgeMark("EastMark", "art/hall/arrow_right", myEnum.right, 12.8f, -0.02f, 0.1f)),
+            .Add(EdgeMark("EastMark", "art/hall/arrow_right", myEnum.right, 1, -0.02f, 0.1f)),
         Obj("WestArea", P(6.6, -0.72), Box(Size(1.2f, 1.0f), trigger: true))
-            .Add(EdgeMark("WestMark", "art/hall/arrow_left", myEnum.left, -12.8f, 0.02f, -0.1f)),
+            .Add(EdgeMark("WestMark", "art/hall/arrow_left", myEnum.left, 0, 0.02f, -0.1f)),
 
         // The clock: three turns of the key start it and let it run down again.
         Obj("Clock", Room(1110, 360), Sprite("art/hall/clock", 2), Box(),
@@ -40,21 +42,24 @@ public static class Hall
                 Bundle.When(Is.State("clockWound", operators.Equal, 1)).Run(".", "turn2"),
                 Bundle.When(Is.State("clockWound", operators.Less, 1)).Run(".", "turn1")),
             Play.Steps(
-                ("turn1", new Step().Rotate("./HandPivot", -120, 0.6f).State("clockWound", 1).Loop("clock_tick").Text("txt_clock_start")),
-                ("turn2", new Step().Rotate("./HandPivot", -120, 0.6f).State("clockWound", 2)),
-                ("turn3", new Step().Rotate("./HandPivot", -120, 0.6f).State("clockWound", 3).MuteEffects().Text("txt_clock_done")),
+                ("turn1", new Step().State("clockWound", 1).Loop("clock_tick").Text("txt_clock_start")),
+                ("turn2", new Step().State("clockWound", 2)),
+                ("turn3", new Step().State("clockWound", 3).MuteEffects().Text("txt_clock_done")),
                 ("wound", new Step().Text("txt_clock_wound"))))
-        .Add(Obj("HandPivot", P(0, 1.32)).Add(Obj("Hand", P(0, 0.45), Sprite("art/hall/clock_hand", 3)))),
+        .Add(Obj("HandPivot", P(0, 1.32),
+                // A third of a turn for each winding.
+                Bind.Placement("clockWound", 0.6f, Bind.At(1, P(0, 1.32), -120), Bind.At(2, P(0, 1.32), -240), Bind.At(3, P(0, 1.32), -360)))
+            .Add(Obj("Hand", P(0, 0.45), Sprite("art/hall/clock_hand", 3)))),
 
         // The alcove is too dark to read without a light.
-        Obj("AlcoveMural", Room(1860, 300), Sprite("art/hall/alcove_mural", 2)).Hidden(),
-        Obj("AlcoveDark", Room(1860, 330), Sprite("art/hall/alcove_dark", 3)),
+        Obj("AlcoveMural", Room(1860, 300), Sprite("art/hall/alcove_mural", 2), Bind.Active("alcoveLit", operators.Greator, 0)).Hidden(),
+        Obj("AlcoveDark", Room(1860, 330), Sprite("art/hall/alcove_dark", 3), Bind.Active("alcoveLit", operators.Equal, 0)),
         Obj("Alcove", Room(1860, 330), Box(Size(3.8f, 5.0f)),
             Play.Taps(
                 Bundle.When(Is.Holding("litCandle")).Run(".", "light"),
                 Bundle.When(Is.NotHolding("litCandle"), Is.State("alcoveLit", operators.Less, 1)).Run(".", "dark")),
             Play.Steps(
-                ("light", new Step().Show("AlcoveMural").Hide("AlcoveDark").State("alcoveLit", 1).Text("txt_alcove_lit")),
+                ("light", new Step().State("alcoveLit", 1).Text("txt_alcove_lit")),
                 ("dark", new Step().Text("txt_alcove_dark")))),
 
         Obj("FrontDoor", Room(2260, 330), Box(Size(3.6f, 5.2f)),
@@ -75,8 +80,8 @@ public static class Hall
                 // Through the open door and out: the chapter is won.
                 ("leave", new Step().Scene("EndScreen").Sfx("win").Sfx("walk"))))
         .Add(
-            Obj("Closed", P(0, 0), Sprite("art/hall/door_front_closed", 2)),
-            Obj("Open", P(0, 0), Sprite("art/hall/door_front_open", 2)).Hidden()),
+            Obj("Closed", P(0, 0), Sprite("art/hall/door_front_closed", 2), Bind.Active("frontDoorOpen", operators.Equal, 0)),
+            Obj("Open", P(0, 0), Sprite("art/hall/door_front_open", 2), Bind.Active("frontDoorOpen", operators.Greator, 0)).Hidden()),
 
         // ---- the front door's lock, a close-up
         Obj("LockView", Lock(640, 360), Sprite("art/hall/door_front_closed", 0)).Scaled(1.4),
@@ -84,7 +89,7 @@ public static class Hall
         RoomCommon.NumberLock("FrontLock", Lock(640, 420),
             new Comp<Counter>().Set(x => x.correctNumber, "26039"), new Comp<ButtonClick>(), "art/lock/lock_body5",
             [-1.92, -0.96, 0, 0.96, 1.92], 3.0,
-            new Step().Show("FrontDoor/Open").Hide("FrontDoor/Closed").Anim("FrontDoor", "open").State("frontDoorOpen", 1)
+            new Step().Anim("FrontDoor", "open").State("frontDoorOpen", 1)
                 .Sfx("unlock").MuteMusic().Text("txt_front_open")),
         Obj("ResetLever", Lock(640 - 400, 420), Sprite("art/hall/lever", 4), Box(),
             Play.Taps(Bundle.When().Run(".", "pull")),

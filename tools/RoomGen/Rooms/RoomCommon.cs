@@ -16,7 +16,8 @@ public static class RoomCommon
     [
         Node.FromTemplate("music"),
         Localization(),
-        Obj("RoomManager", null, new Comp<RoomManager>()),
+        // The room's memory: it applies every state binding when the room starts and on every change.
+        Obj("RoomManager", null, new Comp<RoomManager>(), new Comp<RoomMemory>()),
         Obj("RoomStart", null,
             Play.Taps(
                 Bundle.OnStart().Run(".", "music"),

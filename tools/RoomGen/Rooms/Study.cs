@@ -9,6 +9,8 @@ public static class Study
     static Pt Desk(double px, double py) => Px(px, py, cy: -20);   // desk view, below the room
     static Pt Shelf(double px, double py) => Px(px, py, cy: 20);   // bookshelf close-up, above the room
 
+    static readonly Pt PortraitAt = Room(450, 240), RedBookAt = Shelf(640, 210);
+
     public static ContentFile Scene() => ContentFile.Scene("startroom", [
         Camera("Main Camera", P(0, 0), main: true),
         Camera("DeskCam", P(0, -20), enabled: false),
@@ -19,20 +21,23 @@ public static class Study
         Obj("WallHole", Room(450, 250), Sprite("art/study/wall_hole", 1)),
         Obj("keyBit", Room(450, 243), Sprite("art/study/key_bit", 2), Box(),
             Play.Taps(Bundle.When(Is.State("keyBitTaken", operators.Equal, 0)).Run(".", "take")),
-            Play.Steps(("take", new Step().Pickup(".").State("keyBitTaken", 1)))),
-        Obj("Portrait", Room(450, 240), Sprite("art/study/portrait", 3), Box(),
+            Play.Steps(("take", new Step().Pickup(".", "keyBitTaken")))),
+        Obj("Portrait", PortraitAt, Sprite("art/study/portrait", 3), Box(),
+            Bind.Placement("portraitMoved", 0.8f, Bind.At(1, P(PortraitAt.x + 1.55, PortraitAt.y - 0.25), -9)),
             // Bundles run in order on every tap: the "already moved" one comes first, so the move does not trigger it.
             Play.Taps(
                 Bundle.When(Is.State("portraitMoved", operators.NotEqual, 0)).Run(".", "again"),
                 Bundle.When(Is.State("portraitMoved", operators.Equal, 0)).Run(".", "move")),
             Play.Steps(
-                ("move", new Step().Move(".", 1.55f, -0.25f, 0.8f).Rotate(".", -9, 0.8f)
-                    .State("portraitMoved", 1).Sfx("book_slide").Text("txt_portrait")),
+                ("move", new Step().State("portraitMoved", 1).Sfx("book_slide").Text("txt_portrait")),
                 ("again", new Step().Text("txt_portrait_again")))),
 
         Obj("candle", Room(770, 400), Sprite("art/study/candle_box", 2), Box(),
             Play.Taps(Bundle.When().Run(".", "take")),
-            Play.Steps(("take", new Step().Pickup(".", endless: true).Text("txt_candles")))).Scaled(0.6),
+            // One candle at a time: the box says so while a candle, lit or not, is held.
+            Play.Steps(
+                ("take", new Step().Endless(".", "held", "litCandle").Text("txt_candles")),
+                ("held", new Step().Text("txt_candle_held")))).Scaled(0.6),
 
         Obj("Desk", Room(765, 535), Box(Size(2.7f, 2.1f)),
             Play.Taps(Bundle.When().Run(".", "look")),
@@ -48,44 +53,43 @@ public static class Study
                 Bundle.When(Is.Holding("brassKey")).Run(".", "open"),
                 Bundle.When(Is.NotHolding("brassKey"), Is.State("studyDoorOpen", operators.Equal, 0)).Run(".", "locked")),
             Play.Steps(
-                ("open", new Step().Show("./Open").Hide("./Closed").State("studyDoorOpen", 1)
-                    .Sfx("unlock").Sfx("door_creak").After(1.2f, ".", "walk")),
+                ("open", new Step().State("studyDoorOpen", 1).Sfx("unlock").Sfx("door_creak").After(1.2f, ".", "walk")),
                 ("walk", new Step().Scene("hallway").Sfx("walk")),
                 ("locked", new Step().Text("txt_door_locked").Sfx("door_locked"))))
         .Add(
-            Obj("Closed", P(0, 0), Sprite("art/study/door_study_closed", 2)),
-            Obj("Open", P(0, 0), Sprite("art/study/door_study_open", 2)).Hidden()),
+            Obj("Closed", P(0, 0), Sprite("art/study/door_study_closed", 2), Bind.Active("studyDoorOpen", operators.Equal, 0)),
+            Obj("Open", P(0, 0), Sprite("art/study/door_study_open", 2), Bind.Active("studyDoorOpen", operators.Greator, 0)).Hidden()),
 
         // ---- the desk, seen from above (a pushed view)
         Obj("DeskView", Desk(640, 360), Sprite("art/study/desk_view", 0)),
-        Obj("letter", Desk(330, 330), Sprite("art/study/letter", 3), Box(),
+        Obj("letter", Desk(330, 330), Sprite("art/study/letter", 3), Box(), Bind.Active("letterTaken", operators.Equal, 0),
             Play.Taps(Bundle.When(Is.State("letterTaken", operators.Equal, 0)).Run(".", "read")),
             Play.Steps(("read", new Step().Journal("letter", "letterTaken").Sfx("paper")))),
-        Obj("DrawerOpen", Desk(640, 560), Sprite("art/study/drawer_open", 2)).Hidden().Add(
+        Obj("DrawerOpen", Desk(640, 560), Sprite("art/study/drawer_open", 2), Bind.Active("drawerOpen", operators.Greator, 0)).Hidden().Add(
             Obj("keyBow", P(-0.9, 0.1), Sprite("art/study/key_bow", 4), Box(),
                 Play.Taps(Bundle.When().Run(".", "take")),
-                Play.Steps(("take", new Step().Pickup(".")))),
+                Play.Steps(("take", new Step().Pickup(".", "keyBowTaken")))),
             Obj("matches", P(0.9, 0.1), Sprite("art/study/matches", 4), Box(),
                 Play.Taps(Bundle.When().Run(".", "take")),
-                Play.Steps(("take", new Step().Pickup(".").Sfx("match_strike"))))),
+                Play.Steps(("take", new Step().Pickup(".", "matchesTaken").Sfx("match_strike"))))),
         RoomCommon.NumberLock("DrawerLock", Desk(640, 560),
             new Comp<Counter2>().Set(x => x.correctNumber, "1847"), new Comp<ButtonClick2>(), "art/lock/lock_body",
             [-1.5, -0.5, 0.5, 1.5], 2.75,
-            new Step().Show("DrawerOpen").Hide("DrawerLock").State("drawerOpen", 1)
-                .Sfx("unlock").Sfx("drawer_open").Text("txt_drawer")),
+            new Step().State("drawerOpen", 1).Sfx("unlock").Sfx("drawer_open").Text("txt_drawer"))
+            .With(Bind.Active("drawerOpen", operators.Equal, 0)),
 
         // ---- the bookshelf close-up
         Obj("ShelfView", Shelf(640, 360), Sprite("art/study/bookshelf_closeup", 0)),
-        Obj("diaryPage", Shelf(640, 250), Sprite("art/study/note_behind_book", 1), Box(),
+        Obj("diaryPage", Shelf(640, 250), Sprite("art/study/note_behind_book", 1), Box(), Bind.Active("diaryTaken", operators.Equal, 0),
             Play.Taps(Bundle.When(Is.State("diaryTaken", operators.Equal, 0)).Run(".", "read")),
             Play.Steps(("read", new Step().Journal("diaryPage", "diaryTaken").Sfx("paper")))),
-        Obj("RedBook", Shelf(640, 210), Sprite("art/study/book_red", 2), Box(),
+        Obj("RedBook", RedBookAt, Sprite("art/study/book_red", 2), Box(),
+            Bind.Placement("bookPulled", 0, Bind.At(1, P(RedBookAt.x + 0.62, RedBookAt.y + 0.05), -14)),
             Play.Taps(
                 Bundle.When(Is.State("bookPulled", operators.NotEqual, 0)).Run(".", "again"),
                 Bundle.When(Is.State("bookPulled", operators.Equal, 0)).Run(".", "pull")),
             Play.Steps(
-                ("pull", new Step().Move(".", 0.62f, 0.05f, 0).Rotate(".", -14, 0).State("bookPulled", 1)
-                    .Sfx("book_slide").Text("txt_book")),
+                ("pull", new Step().State("bookPulled", 1).Sfx("book_slide").Text("txt_book")),
                 ("again", new Step().Text("txt_book_again")))),
 
         .. RoomCommon.Objects("bgmusic", "txt_intro", "introShown"),

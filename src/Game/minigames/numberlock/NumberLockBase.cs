@@ -14,7 +14,7 @@ public abstract class NumberLockBase<TSelf, TDial> : Behaviour
     public List<GameObject> numberbars = new List<GameObject>();
     public Vector3 startPos;
     public float scale = 1;
-    /// <summary>The lock that built its dials last; getNumber reads it.</summary>
+    /// <summary>The lock that built its dials last. Each lock reads only its own dials; this is a convenience for a room with one lock.</summary>
     public static TSelf? self;
     public string correctNumber = "0000";
 
@@ -71,8 +71,7 @@ public abstract class NumberLockBase<TSelf, TDial> : Behaviour
     public string getNumber()
     {
         var sb = new StringBuilder();
-        if (self == null) return "";
-        var t = self.transform;
+        var t = transform;
         for (int i = 0; i < t.childCount; i++)
         {
             var c = t.GetChild(i).gameObject;

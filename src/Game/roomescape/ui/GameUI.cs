@@ -33,13 +33,14 @@ namespace Varnolt_RoomEscape
             currentImg = inv?.Find("currentItemImg")?.gameObject.GetComponent<Image>();
             noneImg = inv?.Find("none")?.gameObject.GetComponent<Image>();
             if (inv is RectTransform r) inventoryGridW = r.rect.width;
-            StartRoutine(Register());
+            // Registered at once: a room-start text at the end of this first frame must find this HUD, not the last room's.
+            GameData.getInstance().gameUI = this;
         }
 
-        IEnumerator Register()
+        protected override void OnDestroy()
         {
-            yield return WaitForEndOfFrame.Instance;
-            GameData.getInstance().gameUI = this;
+            var gd = GameData.Instance;
+            if (gd != null && gd.gameUI == this) gd.gameUI = null;
         }
 
         public void initView()
@@ -61,11 +62,40 @@ namespace Varnolt_RoomEscape
             if (m > 0) rt.localScale = Vector3.One * (inventoryGridW / m * 0.9f);
         }
 
-        static void SetImage(string name, bool on)
+        /// <summary>True while the text panel is on screen.</summary>
+        public bool TextShowing => panelText != null && panelText.activeInHierarchy;
+
+        protected override void Update()
         {
-            var img = GameObject.Find(name)?.GetComponent<Image>();
-            if (img != null) img.enabled = on;
+            if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back)) Back();
         }
+
+        /// <summary>
+        /// The back key: closes the topmost open panel (confirm, slots, journal list, pause menu, reader,
+        /// inventory), else leaves the close-up, else steps out of a view, else opens the pause menu. Each press
+        /// does one of these, through the same paths as the buttons, so the same locks apply.
+        /// </summary>
+        public void Back()
+        {
+            var pause = panelPause != null ? panelPause.GetComponent<PanelPause>() : null;
+            var slots = pause?.panelSaveLoad != null ? pause.panelSaveLoad.GetComponent<PanelSaveLoad>() : null;
+            var confirm = slots?.panelConfrim;
+            if (Open(confirm)) { confirm!.GetComponent<PanelConfirm>()?.close(); return; }
+            if (slots != null && Open(slots.gameObject)) { slots.close(); return; }
+            if (Open(pause?.panelJournal)) { pause!.panelJournal!.SetActive(false); return; }
+            if (pause != null && Open(panelPause)) { pause.resume(); return; }
+            if (Open(panelReadJournal)) { panelReadJournal!.GetComponent<PanelReadJournal>()?.Cancel(); return; }
+            if (Open(panelInventory)) { panelInventory!.GetComponent<PanelInventory>()?.close(); return; }
+            var gd = GameData.getInstance();
+            string button = TextShowing ? "btnPause"
+                : gd.currentSubCam != null ? "btnExitSubScene"
+                : gd.cameraList.Count > 1 ? "btnExitPreviousScene"
+                : "btnPause";
+            var g = transform.Find(button)?.gameObject;
+            if (g != null) OnClick(g);
+        }
+
+        static bool Open(GameObject? panel) => panel != null && !panel.IsDestroyed && panel.activeInHierarchy;
 
         public void OnClick(GameObject g)
         {
@@ -95,22 +125,17 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnExitSubScene":
                     if (gd.currentSubCam != null && gd.locked) return;
-                    if (gd.currentSubCam != null)
-                    {
-                        gd.currentSubCam.enabled = false;
-                        gd.currentSubCam = null;
-                        SetImage("btnExitPreviousScene", gd.cameraList.Count > 1);
-                    }
-                    SetImage("SubSceneMask", false);
-                    SetImage("btnExitSubScene", false);
-                    gd.areaGame = false;
+                    Views.CloseCloseUp(gd);
                     gd.rm?.clearText();
                     gd.locked = true;
                     gd.rm?.delayUnlock();
                     break;
                 case "btnPause":
                     // The pause panel is optional in a HUD; without one the button has nothing to open.
-                    if (gd.locked || panelPause == null) return;
+                    if (panelPause == null || panelPause.activeSelf) return;
+                    // A text on screen holds the lock but may be paused over (its typing waits on game time);
+                    // anything else that holds it, a move or an open panel, refuses.
+                    if (gd.locked && !TextShowing) return;
                     gd.locked = true;
                     Time.timeScale = 0;
                     panelPause.SetActive(true);

@@ -2,7 +2,9 @@ using System;
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
+using EngineEase = Engine.Tweening.Ease;
 
 namespace Varnolt_RoomEscape.UI
 {
@@ -119,7 +121,7 @@ namespace Varnolt_RoomEscape.UI
             get => _scrollPosition;
             set
             {
-                value = System.Math.Clamp(value, 0, MathF.Max(0, LargestPosition));
+                value = System.Math.Clamp(value, 0, MaxScrollPosition);
                 if (_scrollPosition == value) return;
                 _scrollPosition = value;
                 SetScrollRectNormalized(NormalizedFor(value));
@@ -168,10 +170,11 @@ namespace Varnolt_RoomEscape.UI
             set
             {
                 scrollbarVisibility = value;
-                if (_scrollbar == null || _cellViewOffsetArray.Count == 0) return;
-                bool show;
-                if (_cellViewOffsetArray.Last() < ScrollRectSize || loop) show = scrollbarVisibility == ScrollbarVisibilityEnum.Always;
-                else show = scrollbarVisibility != ScrollbarVisibilityEnum.Never;
+                if (_scrollbar == null) return;
+                // Needed only when there is somewhere to scroll to: an empty list or one that fits the view has
+                // nowhere, and an endless list has no ends for a bar to show.
+                bool needed = !loop && ScrollSize > 0;
+                bool show = needed ? scrollbarVisibility != ScrollbarVisibilityEnum.Never : scrollbarVisibility == ScrollbarVisibilityEnum.Always;
                 if (_scrollbar.gameObject.activeSelf != show) _scrollbar.gameObject.SetActive(show);
             }
         }
@@ -205,6 +208,10 @@ namespace Varnolt_RoomEscape.UI
         }
 
         float LargestPosition => GetScrollPositionForCellViewIndex(_cellViewSizeArray.Count - 1, CellViewPositionEnum.Before);
+
+        // The last row's top edge may lie below the point where the content's end meets the view's end; asking for
+        // more than that would pull the content past its edge and let the scroll view spring it back.
+        float MaxScrollPosition => MathF.Max(0, MathF.Min(LargestPosition, ScrollSize));
 
         // ---------------- set-up and lifecycle ----------------
 
@@ -384,7 +391,7 @@ namespace Varnolt_RoomEscape.UI
             if (_delegate != null) _Resize(false);
             if (_scrollRect != null && _scrollRectTransform != null && _container != null)
             {
-                _scrollPosition = System.Math.Clamp(ScrollSize * scrollPositionFactor, 0, MathF.Max(0, LargestPosition));
+                _scrollPosition = System.Math.Clamp(ScrollSize * scrollPositionFactor, 0, MaxScrollPosition);
                 SetScrollRectNormalized(Vertical ? 1 - scrollPositionFactor : scrollPositionFactor);
                 // The scroll view reports nothing before its first frame: place the cells for the new position here.
                 _RefreshActive();
@@ -439,25 +446,24 @@ namespace Varnolt_RoomEscape.UI
             float newScrollPosition;
             if (loop && n > 0)
             {
-                float p1 = GetScrollPositionForCellViewIndex(dataIndex, CellViewPositionEnum.Before) + offset;
-                float p2 = GetScrollPositionForCellViewIndex(dataIndex + n, CellViewPositionEnum.Before) + offset;
-                float p3 = GetScrollPositionForCellViewIndex(dataIndex + n * 2, CellViewPositionEnum.Before) + offset;
-                float d1 = MathF.Abs(_scrollPosition - p1), d2 = MathF.Abs(_scrollPosition - p2), d3 = MathF.Abs(_scrollPosition - p3);
+                // A short list is repeated within each run, so a row has a copy every n cells, not one per run:
+                // Up goes to its first copy, Down to the same copy in the last run, Closest to the nearest of all.
                 switch (loopJumpDirection)
                 {
-                    case LoopJumpDirectionEnum.Up: newScrollPosition = p1; break;
-                    case LoopJumpDirectionEnum.Down: newScrollPosition = p3; break;
+                    case LoopJumpDirectionEnum.Up: newScrollPosition = _JumpTarget(dataIndex, offset, useSpacing); break;
+                    case LoopJumpDirectionEnum.Down: newScrollPosition = _JumpTarget(dataIndex + _loopFirstCellIndex * 2, offset, useSpacing); break;
                     default:
-                        if (d1 < d2) newScrollPosition = d1 < d3 ? p1 : p3;
-                        else newScrollPosition = d2 < d3 ? p2 : p3;
+                        newScrollPosition = _JumpTarget(dataIndex, offset, useSpacing);
+                        float best = MathF.Abs(_scrollPosition - newScrollPosition);
+                        for (int c = dataIndex + n; c < _cellViewSizeArray.Count; c += n)
+                        {
+                            float p = _JumpTarget(c, offset, useSpacing), d = MathF.Abs(_scrollPosition - p);
+                            if (d <= best) { best = d; newScrollPosition = p; } // equally near: the later copy
+                        }
                         break;
                 }
             }
-            else newScrollPosition = GetScrollPositionForDataIndex(dataIndex, CellViewPositionEnum.Before) + offset;
-
-            float largest = MathF.Max(0, LargestPosition);
-            newScrollPosition = System.Math.Clamp(newScrollPosition, 0, largest);
-            if (useSpacing) newScrollPosition = System.Math.Clamp(newScrollPosition - spacing, 0, largest);
+            else newScrollPosition = _JumpTarget(dataIndex, offset, useSpacing);
 
             if (newScrollPosition == _scrollPosition)
             {
@@ -465,6 +471,15 @@ namespace Varnolt_RoomEscape.UI
                 return;
             }
             StartRoutine(TweenPosition(tweenType, tweenTime, _scrollPosition, newScrollPosition, jumpComplete));
+        }
+
+        /// <summary>Where a jump to a cell comes to rest: always a position the list can stay at.</summary>
+        float _JumpTarget(int cellIndex, float offset, bool useSpacing)
+        {
+            float largest = MaxScrollPosition;
+            float p = System.Math.Clamp(GetScrollPositionForCellViewIndex(cellIndex, CellViewPositionEnum.Before) + offset, 0, largest);
+            if (useSpacing) p = System.Math.Clamp(p - spacing, 0, largest);
+            return p;
         }
 
         public void Snap()
@@ -554,7 +569,7 @@ namespace Varnolt_RoomEscape.UI
         {
             float size = ScrollSize;
             float pos = Vertical ? (1 - val.Y) * size : size * val.X;
-            _scrollPosition = System.Math.Clamp(pos, 0, MathF.Max(0, LargestPosition));
+            _scrollPosition = System.Math.Clamp(pos, 0, MaxScrollPosition);
             scrollerScrolled?.Invoke(this, val, _scrollPosition);
 
             // A slow drag reads as a slow fling: wait for the finger to let go before snapping.
@@ -574,23 +589,27 @@ namespace Varnolt_RoomEscape.UI
         {
             if (loop)
             {
-                Vector2 velocity;
-                if (_scrollPosition < _loopFirstJumpTrigger)
+                float wrapped = _LoopWrap(_scrollPosition);
+                if (wrapped != _scrollPosition)
                 {
-                    velocity = Velocity;
-                    ScrollPosition = _loopLastScrollPosition - (_loopFirstJumpTrigger - _scrollPosition) + spacing;
-                    Velocity = velocity;
-                }
-                else if (_scrollPosition > _loopLastJumpTrigger)
-                {
-                    velocity = Velocity;
-                    ScrollPosition = _loopFirstScrollPosition + (_scrollPosition - _loopLastJumpTrigger) - spacing;
+                    // A fling goes on across the wrap as if nothing happened.
+                    var velocity = Velocity;
+                    ScrollPosition = wrapped;
                     Velocity = velocity;
                 }
             }
             CalculateCurrentActiveCellRange(out int start, out int end);
             if (start == _activeCellViewsStartIndex && end == _activeCellViewsEndIndex) return;
             _ResetVisibleCellViews();
+        }
+
+        /// <summary>A looping position that ran past a jump trigger, moved by one run back towards the middle run.</summary>
+        /// <remarks>Drags and tweens wrap alike; the spacing makes the move exactly one run long, seam included.</remarks>
+        float _LoopWrap(float position)
+        {
+            if (position < _loopFirstJumpTrigger) return _loopLastScrollPosition - (_loopFirstJumpTrigger - position) + spacing;
+            if (position > _loopLastJumpTrigger) return _loopFirstScrollPosition + (position - _loopLastJumpTrigger) - spacing;
+            return position;
         }
 
         void CalculateCurrentActiveCellRange(out int start, out int end)
@@ -618,8 +637,9 @@ namespace Varnolt_RoomEscape.UI
             if (loop)
             {
                 float view = ScrollRectSize;
+                // A run must be longer than the view, or the wrap triggers sit at the very ends and are never passed.
                 // An empty or zero-sized list has nothing to repeat; dividing by its size would never end.
-                if (total > 0 && total < view) _DuplicateCellViewSizes((int)MathF.Ceiling(view / total), _cellViewSizeArray.Count);
+                if (total > 0 && total <= view) _DuplicateCellViewSizes((int)MathF.Ceiling(view / total), _cellViewSizeArray.Count);
                 _loopFirstCellIndex = _cellViewSizeArray.Count;
                 _loopLastCellIndex = _loopFirstCellIndex * 2 - 1;
                 _DuplicateCellViewSizes(2, _cellViewSizeArray.Count);
@@ -778,230 +798,56 @@ namespace Varnolt_RoomEscape.UI
                 while (_tweenTimeLeft < time)
                 {
                     float newPosition = Ease(tweenType, start, end, _tweenTimeLeft / time);
-                    if (loop)
-                    {
-                        if (end > start && newPosition > _loopLastJumpTrigger)
-                            newPosition = _loopFirstScrollPosition + (newPosition - _loopLastJumpTrigger);
-                        else if (end < start && newPosition < _loopFirstJumpTrigger)
-                            newPosition = _loopLastScrollPosition - (_loopFirstJumpTrigger - newPosition);
-                    }
-                    ScrollPosition = newPosition;
+                    ScrollPosition = loop ? _LoopWrap(newPosition) : newPosition;
                     _tweenTimeLeft += Time.unscaledDeltaTime;
                     yield return null;
                 }
             }
-            ScrollPosition = end;
+            ScrollPosition = loop ? _LoopWrap(end) : end;
             tweenComplete?.Invoke();
             IsTweening = false;
             scrollerTweeningChanged?.Invoke(this, false);
         }
 
         /// <summary>The value of a curve at <paramref name="val"/> (0..1) between start and end.</summary>
-        public static float Ease(TweenType type, float start, float end, float val) => type switch
+        public static float Ease(TweenType type, float start, float end, float val) =>
+            type == TweenType.immediate ? end : start + (end - start) * Easing.Evaluate(CurveOf(type), val);
+
+        /// <summary>The engine's curve behind each tween type: the list has no easing code of its own.</summary>
+        public static EngineEase CurveOf(TweenType type) => type switch
         {
-            TweenType.linear => linear(start, end, val),
-            TweenType.spring => spring(start, end, val),
-            TweenType.easeInQuad => easeInQuad(start, end, val),
-            TweenType.easeOutQuad => easeOutQuad(start, end, val),
-            TweenType.easeInOutQuad => easeInOutQuad(start, end, val),
-            TweenType.easeInCubic => easeInCubic(start, end, val),
-            TweenType.easeOutCubic => easeOutCubic(start, end, val),
-            TweenType.easeInOutCubic => easeInOutCubic(start, end, val),
-            TweenType.easeInQuart => easeInQuart(start, end, val),
-            TweenType.easeOutQuart => easeOutQuart(start, end, val),
-            TweenType.easeInOutQuart => easeInOutQuart(start, end, val),
-            TweenType.easeInQuint => easeInQuint(start, end, val),
-            TweenType.easeOutQuint => easeOutQuint(start, end, val),
-            TweenType.easeInOutQuint => easeInOutQuint(start, end, val),
-            TweenType.easeInSine => easeInSine(start, end, val),
-            TweenType.easeOutSine => easeOutSine(start, end, val),
-            TweenType.easeInOutSine => easeInOutSine(start, end, val),
-            TweenType.easeInExpo => easeInExpo(start, end, val),
-            TweenType.easeOutExpo => easeOutExpo(start, end, val),
-            TweenType.easeInOutExpo => easeInOutExpo(start, end, val),
-            TweenType.easeInCirc => easeInCirc(start, end, val),
-            TweenType.easeOutCirc => easeOutCirc(start, end, val),
-            TweenType.easeInOutCirc => easeInOutCirc(start, end, val),
-            TweenType.easeInBounce => easeInBounce(start, end, val),
-            TweenType.easeOutBounce => easeOutBounce(start, end, val),
-            TweenType.easeInOutBounce => easeInOutBounce(start, end, val),
-            TweenType.easeInBack => easeInBack(start, end, val),
-            TweenType.easeOutBack => easeOutBack(start, end, val),
-            TweenType.easeInOutBack => easeInOutBack(start, end, val),
-            TweenType.easeInElastic => easeInElastic(start, end, val),
-            TweenType.easeOutElastic => easeOutElastic(start, end, val),
-            TweenType.easeInOutElastic => easeInOutElastic(start, end, val),
-            _ => end,
+            TweenType.spring => EngineEase.Spring,
+            TweenType.easeInQuad => EngineEase.InQuad,
+            TweenType.easeOutQuad => EngineEase.OutQuad,
+            TweenType.easeInOutQuad => EngineEase.InOutQuad,
+            TweenType.easeInCubic => EngineEase.InCubic,
+            TweenType.easeOutCubic => EngineEase.OutCubic,
+            TweenType.easeInOutCubic => EngineEase.InOutCubic,
+            TweenType.easeInQuart => EngineEase.InQuart,
+            TweenType.easeOutQuart => EngineEase.OutQuart,
+            TweenType.easeInOutQuart => EngineEase.InOutQuart,
+            TweenType.easeInQuint => EngineEase.InQuint,
+            TweenType.easeOutQuint => EngineEase.OutQuint,
+            TweenType.easeInOutQuint => EngineEase.InOutQuint,
+            TweenType.easeInSine => EngineEase.InSine,
+            TweenType.easeOutSine => EngineEase.OutSine,
+            TweenType.easeInOutSine => EngineEase.InOutSine,
+            TweenType.easeInExpo => EngineEase.InExpo,
+            TweenType.easeOutExpo => EngineEase.OutExpo,
+            TweenType.easeInOutExpo => EngineEase.InOutExpo,
+            TweenType.easeInCirc => EngineEase.InCirc,
+            TweenType.easeOutCirc => EngineEase.OutCirc,
+            TweenType.easeInOutCirc => EngineEase.InOutCirc,
+            TweenType.easeInBounce => EngineEase.InBounce,
+            TweenType.easeOutBounce => EngineEase.OutBounce,
+            TweenType.easeInOutBounce => EngineEase.InOutBounce,
+            TweenType.easeInBack => EngineEase.InBack,
+            TweenType.easeOutBack => EngineEase.OutBack,
+            TweenType.easeInOutBack => EngineEase.InOutBack,
+            TweenType.easeInElastic => EngineEase.InElastic,
+            TweenType.easeOutElastic => EngineEase.OutElastic,
+            TweenType.easeInOutElastic => EngineEase.InOutElastic,
+            _ => EngineEase.Linear,
         };
-
-        // ---------------- curves ----------------
-
-        const float Pi = MathF.PI;
-        const float BackS = 1.70158f;
-        const float ElasticPeriod = 0.3f;
-        const float ElasticPhase = 0.075f;
-
-        public static float linear(float start, float end, float val) => start + (end - start) * Mathf.Clamp01(val);
-
-        public static float spring(float start, float end, float val)
-        {
-            val = Mathf.Clamp01(val);
-            val = (MathF.Sin(val * Pi * (0.2f + 2.5f * val * val * val)) * MathF.Pow(1f - val, 2.2f) + val) * (1f + 1.2f * (1f - val));
-            return start + (end - start) * val;
-        }
-
-        public static float easeInQuad(float start, float end, float val) => start + (end - start) * (val * val);
-
-        public static float easeOutQuad(float start, float end, float val) => start + (end - start) * (-val * (val - 2));
-
-        public static float easeInOutQuad(float start, float end, float val)
-        {
-            float c = end - start, u = val * 2;
-            if (u < 1) return start + c * (u * u / 2);
-            return start + c * (-((u - 1) * (u - 3) - 1) / 2);
-        }
-
-        public static float easeInCubic(float start, float end, float val) => start + (end - start) * (val * val * val);
-
-        public static float easeOutCubic(float start, float end, float val)
-        {
-            float t = val - 1;
-            return start + (end - start) * (t * t * t + 1);
-        }
-
-        public static float easeInOutCubic(float start, float end, float val)
-        {
-            float c = end - start, u = val * 2;
-            if (u < 1) return start + c * (u * u * u / 2);
-            u -= 2;
-            return start + c * ((u * u * u + 2) / 2);
-        }
-
-        public static float easeInQuart(float start, float end, float val) => start + (end - start) * (val * val * val * val);
-
-        public static float easeOutQuart(float start, float end, float val)
-        {
-            float t = val - 1;
-            return start + (end - start) * -(t * t * t * t - 1);
-        }
-
-        public static float easeInOutQuart(float start, float end, float val)
-        {
-            float c = end - start, u = val * 2;
-            if (u < 1) return start + c * (u * u * u * u / 2);
-            u -= 2;
-            return start + c * (-(u * u * u * u - 2) / 2);
-        }
-
-        public static float easeInQuint(float start, float end, float val) => start + (end - start) * (val * val * val * val * val);
-
-        public static float easeOutQuint(float start, float end, float val)
-        {
-            float t = val - 1;
-            return start + (end - start) * (t * t * t * t * t + 1);
-        }
-
-        public static float easeInOutQuint(float start, float end, float val)
-        {
-            float c = end - start, u = val * 2;
-            if (u < 1) return start + c * (u * u * u * u * u / 2);
-            u -= 2;
-            return start + c * ((u * u * u * u * u + 2) / 2);
-        }
-
-        public static float easeInSine(float start, float end, float val) => start + (end - start) * (1 - MathF.Cos(val * (Pi / 2)));
-
-        public static float easeOutSine(float start, float end, float val) => start + (end - start) * MathF.Sin(val * (Pi / 2));
-
-        public static float easeInOutSine(float start, float end, float val) => start + (end - start) * (-(MathF.Cos(Pi * val) - 1) / 2);
-
-        public static float easeInExpo(float start, float end, float val) => start + (end - start) * MathF.Pow(2, 10 * (val - 1));
-
-        public static float easeOutExpo(float start, float end, float val) => start + (end - start) * (1 - MathF.Pow(2, -10 * val));
-
-        public static float easeInOutExpo(float start, float end, float val)
-        {
-            float c = end - start, u = val * 2;
-            if (u < 1) return start + c * (MathF.Pow(2, 10 * (u - 1)) / 2);
-            return start + c * ((2 - MathF.Pow(2, -10 * (u - 1))) / 2);
-        }
-
-        public static float easeInCirc(float start, float end, float val) => start + (end - start) * (1 - MathF.Sqrt(1 - val * val));
-
-        public static float easeOutCirc(float start, float end, float val)
-        {
-            float t = val - 1;
-            return start + (end - start) * MathF.Sqrt(1 - t * t);
-        }
-
-        public static float easeInOutCirc(float start, float end, float val)
-        {
-            float c = end - start, u = val * 2;
-            if (u < 1) return start + c * (-(MathF.Sqrt(1 - u * u) - 1) / 2);
-            u -= 2;
-            return start + c * ((MathF.Sqrt(1 - u * u) + 1) / 2);
-        }
-
-        static float Bounce(float t)
-        {
-            if (t < 1 / 2.75f) return 7.5625f * t * t;
-            if (t < 2 / 2.75f) { t -= 1.5f / 2.75f; return 7.5625f * t * t + 0.75f; }
-            if (t < 2.5 / 2.75) { t -= 2.25f / 2.75f; return 7.5625f * t * t + 0.9375f; }
-            t -= 2.625f / 2.75f;
-            return 7.5625f * t * t + 0.984375f;
-        }
-
-        public static float easeInBounce(float start, float end, float val) => start + (end - start) * (1 - Bounce(1 - val));
-
-        public static float easeOutBounce(float start, float end, float val) => start + (end - start) * Bounce(val);
-
-        public static float easeInOutBounce(float start, float end, float val)
-        {
-            float c = end - start;
-            if (val < 0.5f) return start + c * ((1 - Bounce(1 - val * 2)) / 2);
-            return start + c * (Bounce(val * 2 - 1) / 2 + 0.5f);
-        }
-
-        public static float easeInBack(float start, float end, float val) => start + (end - start) * (val * val * ((BackS + 1) * val - BackS));
-
-        public static float easeOutBack(float start, float end, float val)
-        {
-            float t = val - 1;
-            return start + (end - start) * (t * t * ((BackS + 1) * t + BackS) + 1);
-        }
-
-        public static float easeInOutBack(float start, float end, float val)
-        {
-            float c = end - start, s = BackS * 1.525f, u = val * 2;
-            if (u < 1) return start + c * (u * u * ((s + 1) * u - s) / 2);
-            u -= 2;
-            return start + c * ((u * u * ((s + 1) * u + s) + 2) / 2);
-        }
-
-        public static float easeInElastic(float start, float end, float val)
-        {
-            if (val == 0) return start;
-            if (val == 1) return end;
-            float t = val - 1;
-            return start + (end - start) * (-MathF.Pow(2, 10 * t) * MathF.Sin((t - ElasticPhase) * (2 * Pi) / ElasticPeriod));
-        }
-
-        public static float easeOutElastic(float start, float end, float val)
-        {
-            if (val == 0) return start;
-            if (val == 1) return end;
-            return start + (end - start) * (MathF.Pow(2, -10 * val) * MathF.Sin((val - ElasticPhase) * (2 * Pi) / ElasticPeriod) + 1);
-        }
-
-        public static float easeInOutElastic(float start, float end, float val)
-        {
-            if (val == 0) return start;
-            float u = val * 2;
-            if (u == 2) return end;
-            float a = u - 1, c = end - start;
-            float wave = MathF.Sin((a - ElasticPhase) * (2 * Pi) / ElasticPeriod);
-            if (u < 1) return start + c * (-0.5f * MathF.Pow(2, 10 * a) * wave);
-            return start + c * (0.5f * MathF.Pow(2, -10 * a) * wave + 1);
-        }
     }
 }

@@ -6,7 +6,7 @@ namespace Varnolt_RoomEscape
     /// <summary>The yes/no dialog the save/load panel raises before overwriting, loading or continuing.</summary>
     public class PanelConfirm : Behaviour
     {
-        /// <summary>0 = overwrite, 1 = load, 2 = continue.</summary>
+        /// <summary>0 = overwrite, 1 = load, 2 = continue, 3 = quit the game (the title screen's back key).</summary>
         public int mode;
         public int cIndex;
 
@@ -30,6 +30,7 @@ namespace Varnolt_RoomEscape
                     case 0: title.text = Localization.Get("overwrite"); break;
                     case 1: title.text = Localization.Get("loadthis"); break;
                     case 2: title.text = Localization.Get("continueGame"); break;
+                    case 3: title.text = Localization.Get("quitGame"); break;
                 }
             }
             PanelLabels.Set(bg?.Find("btnYes"), "btnYes");
@@ -42,6 +43,12 @@ namespace Varnolt_RoomEscape
             switch (g.name)
             {
                 case "btnYes":
+                    if (mode == QuitMode)
+                    {
+                        gameObject.SetActive(false);
+                        EngineRuntime.Current?.RequestQuit();
+                        return;
+                    }
                     var panel = GameObject.Find("PanelSaveLoad")?.GetComponent<PanelSaveLoad>();
                     if (panel == null)
                     {
@@ -55,9 +62,14 @@ namespace Varnolt_RoomEscape
                     GameData.getInstance().inited = true;
                     break;
                 case "btnNo":
-                    gameObject.SetActive(false);
+                    close();
                     break;
             }
         }
+
+        public const int QuitMode = 3;
+
+        /// <summary>Closes the dialog as "No" does.</summary>
+        public void close() => gameObject.SetActive(false);
     }
 }

@@ -41,9 +41,20 @@ namespace Varnolt_RoomEscape
             PanelLabels.Set(close?.transform, "btnClose");
             if (btnCombine != null) btnCombine.interactable = false;
             if (btnUse != null) btnUse.interactable = false;
-            int n = GameData.getInstance().items.Count;
-            pages = (int)System.MathF.Floor((n - 1) / 8f) + 1;
+            // The first opening builds its page before Start; count pages of the same authored size here.
+            pages = PageCount(GameData.getInstance().items.Count);
+            ClampPage();
             UpdateArrows();
+        }
+
+        /// <summary>Pages of <see cref="perpage"/> slots that hold <paramref name="n"/> items; none for an empty bag.</summary>
+        public int PageCount(int n) => n <= 0 || perpage <= 0 ? 0 : (n - 1) / perpage + 1;
+
+        // The page in view is never past the last page with items, so no change leaves an empty page showing.
+        void ClampPage()
+        {
+            if (cpage > pages - 1) cpage = pages - 1;
+            if (cpage < 0) cpage = 0;
         }
 
         void UpdateArrows()
@@ -65,7 +76,8 @@ namespace Varnolt_RoomEscape
             if (iconFrame == null) return;
             var items = GameData.getInstance().items;
             int n = items.Count;
-            pages = (int)System.MathF.Floor((n - 1) / (float)perpage) + 1;
+            pages = PageCount(n);
+            ClampPage();
             slots = new List<GameObject>();
             var grid = iconFrame.transform.parent;
             for (int i = 0; i < perpage; i++)
@@ -198,9 +210,7 @@ namespace Varnolt_RoomEscape
             switch (g.name)
             {
                 case "btnClose":
-                    clearPage(true);
-                    gameObject.SetActive(false);
-                    gd.rm?.delayUnlock();
+                    close();
                     break;
                 case "btnUse":
                     gd.currentItem = (active1 ?? active2)?.itemName;
@@ -212,9 +222,11 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnCombine":
                     Combine(gd);
-                    break;
+                    // The tip line now says what came of it; the deselection must not wipe that.
+                    GameManager.getInstance().playSfx("flip", "", false);
+                    return;
                 case "btnRight":
-                    if (cpage < pages) { cpage++; clearPage(false); resetPage(); }
+                    if (cpage < pages - 1) { cpage++; clearPage(false); resetPage(); }
                     break;
                 case "btnLeft":
                     if (cpage > 0) { cpage--; clearPage(false); resetPage(); }
@@ -225,6 +237,14 @@ namespace Varnolt_RoomEscape
             }
             GameManager.getInstance().playSfx("flip", "", false);
             showItemDesc();
+        }
+
+        /// <summary>Closes the inventory without choosing; input comes back shortly.</summary>
+        public void close()
+        {
+            clearPage(true);
+            gameObject.SetActive(false);
+            GameData.getInstance().rm?.delayUnlock();
         }
 
         void Combine(GameData gd)
@@ -242,17 +262,35 @@ namespace Varnolt_RoomEscape
             if (match == null)
             {
                 unCheckPage();
+                Say("combineNo");
+                return;
+            }
+            var made = gd.getItemByName(match.finalItemName);
+            if (made == null)
+            {
+                // Destroying both ingredients for nothing would strand the player; keep them and tell the author.
+                Log.Error($"recipe {match.ingredientsName[0]} + {match.ingredientsName[1]} -> '{match.finalItemName}': the result is not in the item catalogue; nothing combined");
+                unCheckPage();
+                Say("combineNo");
                 return;
             }
             gd.items.Remove(active1);
             gd.items.Remove(active2);
-            gd.items.Add(gd.getItemByName(match.finalItemName));
+            gd.items.Add(made);
             gd.SaveGame(0);
             clearPage(true);
             resetPage();
             gd.currentItem = "";
             PlayerPrefs.SetString("currentItem0", "");
             gd.gameUI?.initView();
+            if (itemText != null) itemText.text = Localization.Get("combineMade").Replace("{0}", Describe(made), System.StringComparison.Ordinal);
         }
+
+        void Say(string key)
+        {
+            if (itemText != null) itemText.text = Localization.Get(key);
+        }
+
+        static string Describe(Item it) => it.localId == "" ? it.itemDesc : Localization.Get(it.localId);
     }
 }

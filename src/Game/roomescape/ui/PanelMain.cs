@@ -20,6 +20,12 @@ namespace Varnolt_RoomEscape
         public bool musicInited, toggleSfxInited;
         public string startroom = "";
 
+        protected override void Awake()
+        {
+            // A lock left by the room before (its tweens and routines are gone) must not hold the title screen.
+            GameData.Instance?.beginScene();
+        }
+
         protected override void Start()
         {
             // The first request creates and initialises the manager; later openings of the menu re-read the mutes.
@@ -103,6 +109,7 @@ namespace Varnolt_RoomEscape
                 case "btnYes":
                     Click();
                     gd.clearSlot(0);
+                    gd.resetGame();
                     PlayerPrefs.SetInt("sound", gd.isSoundOn);
                     PlayerPrefs.SetInt("sfx", gd.isSfxOn);
                     PlayerPrefs.SetInt("clanguage", gd.cLanguage);
@@ -113,6 +120,7 @@ namespace Varnolt_RoomEscape
                     startroom = PlayerPrefs.GetString("quitSceneName0", "startroom");
                     // A missing key and an empty one both mean there is no game to continue: start the first room.
                     if (startroom.Trim().Length == 0) startroom = "startroom";
+                    gd.startFromSlot(0);
                     StartRoutine(ContinueAtEndOfFrame());
                     break;
                 case "btnLoad":
@@ -143,6 +151,36 @@ namespace Varnolt_RoomEscape
                     break;
             }
         }
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back)) Back();
+        }
+
+        /// <summary>
+        /// The back key on the title screen: closes the open dialog or panel (confirm, slots, shop, the new-game
+        /// question), else asks whether to quit. Nothing while a fade runs: a room is being left or entered.
+        /// </summary>
+        public void Back()
+        {
+            if (GameData.getInstance().locked) return;
+            if (mask != null && mask.gameObject.activeSelf && mask.enabled) return;
+            var slots = panelSaveLoad != null ? panelSaveLoad.GetComponent<PanelSaveLoad>() : null;
+            if (slots != null && slots.loading) return;
+            var confirm = slots?.panelConfrim;
+            if (Shown(confirm)) { confirm!.GetComponent<PanelConfirm>()?.close(); return; }
+            if (slots != null && Shown(panelSaveLoad)) { slots.close(); return; }
+            if (Shown(panelShop)) { panelShop!.SetActive(false); return; }
+            if (Shown(ParentOf(txtWarn)))
+            {
+                ShowConfirmation(false);
+                ShowStartButtons(true);
+                return;
+            }
+            confirm?.GetComponent<PanelConfirm>()?.init(PanelConfirm.QuitMode, 0);
+        }
+
+        static bool Shown(GameObject? g) => g != null && !g.IsDestroyed && g.activeInHierarchy;
 
         IEnumerator ContinueAtEndOfFrame()
         {

@@ -39,7 +39,7 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnResume":
                     Flip();
-                    Resume();
+                    resume();
                     break;
                 case "btnExit":
                     Flip();
@@ -68,12 +68,16 @@ namespace Varnolt_RoomEscape
             if (bg != null && !bg.gameObject.activeSelf) bg.gameObject.SetActive(true);
         }
 
-        void Resume()
+        /// <summary>Closes the menu and gives game time back; input follows shortly, unless a text still holds it.</summary>
+        public void resume()
         {
             var gd = GameData.getInstance();
             gd.locked = true;
             Time.timeScale = 1;
             gameObject.SetActive(false);
+            // Paused over a text: the text keeps the lock until it is tapped away, as before the pause.
+            var hud = gd.gameUI;
+            if (hud != null && hud.TextShowing) return;
             gd.rm?.delayUnlock();
         }
 

@@ -102,7 +102,7 @@ namespace Varnolt_RoomEscape
             var gd = GameData.getInstance();
             gd.AddJournalByName(cName);
             Time.timeScale = 1;
-            PlayerPrefs.SetInt(takedParam + "0", 1);
+            gd.SetState(takedParam, 1);
             myJournal?.SetActive(false);
             gd.SaveGame(0);
             StartRoutine("waitUnlock");

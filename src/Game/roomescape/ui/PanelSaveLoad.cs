@@ -18,6 +18,8 @@ namespace Varnolt_RoomEscape
         public int mode;
         public int resWidth = 200;
         public int resHeight = 150;
+        /// <summary>True from the confirmed load until the scene changes: further slot taps are ignored.</summary>
+        public bool loading;
 
         public const int SlotCount = 6;
 
@@ -28,6 +30,7 @@ namespace Varnolt_RoomEscape
 
         protected override void OnEnable()
         {
+            loading = false;
             var title = transform.Find("title")?.gameObject.GetComponent<Text>();
             if (title != null) title.text = Localization.Get(mode == 0 ? "titleSave" : "titleLoad");
             var cont = transform.Find("btnContinue");
@@ -98,6 +101,8 @@ namespace Varnolt_RoomEscape
                 Log.Warning($"no save slot {index}");
                 return;
             }
+            // The fade to the loaded room is under way; a second tap must not load another slot unasked.
+            if (loading) return;
             if (mode != 0) Load(index);
             else Save(index);
         }
@@ -114,6 +119,8 @@ namespace Varnolt_RoomEscape
                 force = false;
                 return;
             }
+            force = false;
+            loading = true;
             Time.timeScale = 1;
             var img = mask?.GetComponent<Image>();
             if (img != null) img.enabled = true;
@@ -130,9 +137,7 @@ namespace Varnolt_RoomEscape
 
         static void LoadSlot(int index)
         {
-            var gd = GameData.getInstance();
-            gd.locked = false;
-            Scenes.LoadScene(gd.loadSavedData(index));
+            Scenes.LoadScene(GameData.getInstance().startFromSlot(index));
         }
 
         void Save(int index)
