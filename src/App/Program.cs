@@ -129,9 +129,7 @@ public static class Program
 
             rt.Step(dt);
             Raylib.BeginDrawing();
-            backend.BeginFrame();
             rt.Rendering.Render(backend);
-            backend.EndFrame();
             backend.Present(window.DrawBox);
             window.EndFrame();
             if (replay?.TakeShot() is { } shot) WriteScreenshot(backend, shot);
