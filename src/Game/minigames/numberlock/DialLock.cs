@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 using Varnolt_RoomEscape;
 
@@ -57,9 +56,8 @@ public abstract class DialLock : Behaviour
     internal void DialTurned()
     {
         if (dialState.Length == 0) return;
-        var digits = getNumber();
-        if (digits.Length == DialCount && int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out int v))
-            GameData.getInstance().SetState(dialState, v);
+        int value = Shown(out int dials);
+        if (dials == DialCount) GameData.getInstance().SetState(dialState, value);
     }
 
     /// <summary>The lock's restart forgets the digits with the dials.</summary>
@@ -77,11 +75,9 @@ public abstract class DialLock : Behaviour
     void ShowDigits(int value)
     {
         // A row still being built reads the state itself when it is done.
-        int n = 0;
+        Shown(out int dials);
+        if (dials != DialCount) return;
         var t = transform;
-        for (int i = 0; i < t.childCount; i++)
-            if (Dial(t.GetChild(i).gameObject) != null) n++;
-        if (n != DialCount) return;
         int k = 0;
         for (int i = 0; i < t.childCount; i++)
         {
@@ -90,6 +86,22 @@ public abstract class DialLock : Behaviour
             int digit = DigitOf(value, k++);
             if (d.cnumber != digit) d.Show(digit);
         }
+    }
+
+    /// <summary>The digits the dials show, as one number, and how many dials there are.</summary>
+    int Shown(out int dials)
+    {
+        int value = 0;
+        dials = 0;
+        var t = transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var d = Dial(t.GetChild(i).gameObject);
+            if (d == null) continue;
+            value = value * 10 + d.cnumber;
+            dials++;
+        }
+        return value;
     }
 
     static DialBase? Dial(GameObject go)
