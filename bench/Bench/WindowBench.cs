@@ -143,11 +143,9 @@ public static class WindowBench
             _input.Poll(_rt.Input, _window.InputBox, 1f / 60f);
             _rt.Step(1f / 60f);
             Raylib.BeginDrawing();
-            _backend.BeginFrame();
             _rt.Rendering.Render(_backend);
-            _backend.EndFrame();
             _backend.Present(_window.DrawBox);
-            Raylib.EndDrawing();
+            _window.EndFrame();
             _rt.EndFrame();
         }
 
@@ -155,6 +153,7 @@ public static class WindowBench
         {
             _rt.Dispose();
             _backend.Dispose();
+            _input.Dispose();
         }
     }
 

@@ -5,15 +5,21 @@ using Engine;
 namespace App;
 
 /// <summary>
-/// Scripted input for demos and automated runs: one event a line, "FRAME tap X Y" (design pixels),
-/// "FRAME key NAME" or "FRAME shot FILE" (a screenshot after that frame is drawn); '#' starts a comment.
+/// Scripted input for demos and automated runs: one event a line, "FRAME tap X Y" (design pixels; pressed on
+/// that frame, released on the next), "FRAME quicktap X Y" (pressed and released within that frame, as a
+/// touchpad tap arrives), "FRAME key NAME", "FRAME quickkey NAME" or "FRAME shot FILE" (a screenshot after
+/// that frame is drawn); '#' starts a comment.
 /// </summary>
 public sealed class InputReplay
 {
-    readonly List<(int frame, string kind, Vector2 pos, Key key, string file)> _events = new();
+    enum Kind { Tap, QuickTap, Key, QuickKey, Shot }
+
+    readonly List<(int frame, Kind kind, Vector2 pos, Key key, string file)> _events = new();
     int _next;
     readonly List<(int frame, Key key)> _releases = new();
     int _tapReleaseFrame = -1;
+
+    public const string Format = "'FRAME tap X Y', 'FRAME quicktap X Y', 'FRAME key NAME', 'FRAME quickkey NAME' or 'FRAME shot FILE'";
 
     public static InputReplay? Load(string path, out string? error)
     {
@@ -41,33 +47,40 @@ public sealed class InputReplay
             }
             switch (parts.Length >= 2 ? parts[1] : "")
             {
-                case "tap" when parts.Length == 4
+                case "tap" or "quicktap" when parts.Length == 4
                     && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                     && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y):
-                    r._events.Add((frame, "tap", new Vector2(x, y), Key.None, ""));
+                    r._events.Add((frame, parts[1] == "tap" ? Kind.Tap : Kind.QuickTap, new Vector2(x, y), Key.None, ""));
                     break;
-                case "key" when parts.Length == 3 && Enum.TryParse<Key>(parts[2], ignoreCase: true, out var k) && k != Key.None:
-                    r._events.Add((frame, "key", default, k, ""));
+                case "key" or "quickkey" when parts.Length == 3 && Enum.TryParse<Key>(parts[2], ignoreCase: true, out var k) && k != Key.None:
+                    r._events.Add((frame, parts[1] == "key" ? Kind.Key : Kind.QuickKey, default, k, ""));
                     break;
                 case "shot" when parts.Length == 3:
-                    r._events.Add((frame, "shot", default, Key.None, parts[2]));
+                    r._events.Add((frame, Kind.Shot, default, Key.None, parts[2]));
                     break;
                 default:
-                    error = $"{where}: expected 'FRAME tap X Y', 'FRAME key NAME' or 'FRAME shot FILE'";
+                    error = $"{where}: expected {Format}";
                     return null;
             }
         }
-        r._events.Sort((a, b) => a.frame.CompareTo(b.frame));
+        // Stable, so events of one frame keep the order they were written in.
+        var sorted = r._events.OrderBy(e => e.frame).ToList();
+        r._events.Clear();
+        r._events.AddRange(sorted);
         return r;
     }
 
     /// <summary>Applies this frame's events over what the window reported (call after polling).</summary>
     public void Apply(int frame, InputState input)
     {
-        // The scripted pointer stays where it last tapped, whatever the real mouse does.
-        // It is also present over the window even when the system pointer is elsewhere on the desktop.
-        if (_lastTap is { } held) { input.mousePosition = held; input.mousePresent = true; }
-        if (_tapReleaseFrame == frame) { input.SetMouseButton(0, false); _tapReleaseFrame = -1; }
+        // The scripted pointer stays where it last tapped, whatever the real mouse does, until the real one
+        // moves. It is also present over the window even when the system pointer is elsewhere on the desktop.
+        if (_lastTap is { } held)
+        {
+            if (input.mousePosition != _realAtTap) _lastTap = null;
+            else { input.mousePosition = held; input.mousePresent = true; }
+        }
+        if (_tapReleaseFrame == frame) { input.Add(InputEvent.Button(false, 0, input.mousePosition)); _tapReleaseFrame = -1; }
         for (int i = _releases.Count - 1; i >= 0; i--)
             if (_releases[i].frame == frame) { input.SetKey(_releases[i].key, false); _releases.RemoveAt(i); }
         while (_next < _events.Count && _events[_next].frame <= frame)
@@ -75,16 +88,23 @@ public sealed class InputReplay
             var e = _events[_next++];
             switch (e.kind)
             {
-                case "tap":
+                case Kind.Tap:
+                case Kind.QuickTap:
+                    if (_lastTap == null) _realAtTap = input.mousePosition;
                     _lastTap = e.pos;
                     input.mousePosition = e.pos;
                     input.mousePresent = true;
-                    input.SetMouseButton(0, true);
-                    _tapReleaseFrame = frame + 1;
+                    input.Add(InputEvent.Button(true, 0, e.pos));
+                    if (e.kind == Kind.QuickTap) input.Add(InputEvent.Button(false, 0, e.pos));
+                    else _tapReleaseFrame = frame + 1;
                     break;
-                case "key":
+                case Kind.Key:
                     input.SetKey(e.key, true);
                     _releases.Add((frame + 1, e.key));
+                    break;
+                case Kind.QuickKey:
+                    input.SetKey(e.key, true);
+                    input.SetKey(e.key, false);
                     break;
                 default:
                     _pendingShot = e.file;
@@ -94,6 +114,7 @@ public sealed class InputReplay
     }
 
     Vector2? _lastTap;
+    Vector2 _realAtTap;
     string? _pendingShot;
 
     /// <summary>The screenshot file due after this frame is drawn, if any.</summary>

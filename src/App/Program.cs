@@ -66,7 +66,7 @@ public static class Program
         }
 
         var backend = new RaylibRenderBackend { Codepoints = FontCodepoints.Collect(contentRoot) };
-        var input = new RaylibInput();
+        using var input = new RaylibInput();
         RaylibAudioBackend? audio = null;
         // Scenes name the game's behaviours; make them known before the first scene is read.
         Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
@@ -129,11 +129,9 @@ public static class Program
 
             rt.Step(dt);
             Raylib.BeginDrawing();
-            backend.BeginFrame();
             rt.Rendering.Render(backend);
-            backend.EndFrame();
             backend.Present(window.DrawBox);
-            Raylib.EndDrawing();
+            window.EndFrame();
             if (replay?.TakeShot() is { } shot) WriteScreenshot(backend, shot);
             rt.EndFrame();
             frame++;

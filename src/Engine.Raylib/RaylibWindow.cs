@@ -11,6 +11,7 @@ public sealed class RaylibWindow : IDisposable
     readonly int _designWidth, _designHeight;
     int _windowedWidth, _windowedHeight;
     bool _closed;
+    double _targetFrameTime, _frameStart;
 
     /// <summary>
     /// Why no window can be opened here, or null when a display is there. Checked before any Raylib
@@ -41,7 +42,9 @@ public sealed class RaylibWindow : IDisposable
         var w = new RaylibWindow(designWidth, designHeight);
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
-        if (targetFps > 0) Raylib.SetTargetFPS(targetFps);
+        // Paced by EndFrame, not by Raylib: its own frame end also binds F12 to a screenshot in the working folder.
+        w._targetFrameTime = targetFps > 0 ? 1.0 / targetFps : 0;
+        w._frameStart = Raylib.GetTime();
         w._windowedWidth = Raylib.GetScreenWidth();
         w._windowedHeight = Raylib.GetScreenHeight();
         if (fullscreen) w.ToggleFullscreen();
@@ -52,6 +55,25 @@ public sealed class RaylibWindow : IDisposable
     {
         _designWidth = designWidth;
         _designHeight = designHeight;
+    }
+
+    /// <summary>
+    /// Ends a frame drawn between BeginDrawing and here: flushes the draw batch, shows the frame, waits out the
+    /// rest of the frame time and reads the window system's events for the next frame. It stands in for
+    /// Raylib's EndDrawing, which does the same but also takes screenshots and GIF recordings into the
+    /// working folder on F12 and Ctrl+F12.
+    /// </summary>
+    public void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SwapScreenBuffer();
+        if (_targetFrameTime > 0)
+        {
+            double left = _targetFrameTime - (Raylib.GetTime() - _frameStart);
+            if (left > 0) Raylib.WaitTime(left);
+        }
+        _frameStart = Raylib.GetTime();
+        Raylib.PollInputEvents();
     }
 
     public bool ShouldClose => Raylib.WindowShouldClose();

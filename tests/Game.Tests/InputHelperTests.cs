@@ -97,6 +97,25 @@ public class InputHelperTests
     }
 
     [Fact]
+    public void A_press_and_release_in_one_frame_is_one_touch_that_ends_there()
+    {
+        using var h = new Headless();
+        InputHelper.lastFakeTouch = null;
+        var input = h.Rt.Input;
+        input.mousePosition = new Vector2(104, 50);
+        input.Add(InputEvent.Button(true, 0, new Vector2(100, 50)));
+        input.Add(InputEvent.Button(false, 0, new Vector2(104, 50)));
+        var calls = new[] { InputHelper.GetTouches(), InputHelper.GetTouches() };
+        Assert.All(calls, l => Assert.Equal((TouchPhase.Ended, 0, new Vector2(104, 50)), (Assert.Single(l).phase, l[0].fingerId, l[0].position)));
+        Assert.Equal(new[] { new Vector2(4, 0), Vector2.Zero }, calls.Select(l => l[0].deltaPosition));
+        Assert.Equal(TouchPhase.Ended, Assert.Single(InputHelper.FrameTouches).phase);
+
+        h.Rt.Tick(Dt);
+        Assert.Empty(InputHelper.GetTouches());
+        Assert.Null(InputHelper.lastFakeTouch);
+    }
+
+    [Fact]
     public void Create_hands_out_independent_copies()
     {
         var b = new TouchCreator { fingerId = 3, phase = TouchPhase.Moved, position = new Vector2(1, 2) };

@@ -76,10 +76,22 @@ public sealed class Player : IDisposable
         for (int i = 0; i < n; i++) Frame();
     }
 
+    /// <summary>Every tap arrives as a press and a release in the same frame, as a touchpad tap or a remote desktop sends it.</summary>
+    public bool QuickTaps { get; init; }
+
     public void TapScreen(Vector2 p)
     {
         Rt.Input.mousePosition = p;
         Frame(); // hover first, as a real pointer arrives before it presses
+        if (QuickTaps)
+        {
+            Rt.Input.SetMouseButton(0, true);
+            Rt.Input.SetMouseButton(0, false);
+            Frame();
+            Frame();
+            Frame();
+            return;
+        }
         Rt.Input.SetMouseButton(0, true);
         Frame();
         Rt.Input.SetMouseButton(0, false);

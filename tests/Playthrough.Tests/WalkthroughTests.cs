@@ -8,9 +8,11 @@ namespace Playthrough.Tests;
 /// a save into slot 2 from the pause menu, back to the title screen, a new game that wipes the working slot,
 /// then slot 2 loaded from the title screen, and finally a restart that continues where the player left.
 /// </summary>
-public sealed class WalkthroughTests : IDisposable
+public class WalkthroughTests : IDisposable
 {
-    readonly Player _p = new();
+    readonly Player _p;
+    public WalkthroughTests() : this(new Player()) { }
+    protected WalkthroughTests(Player player) { _p = player; }
     public void Dispose() => _p.Dispose();
 
     [Fact]

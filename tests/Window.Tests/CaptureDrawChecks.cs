@@ -41,9 +41,7 @@ internal static class CaptureDrawChecks
         rt.Rendering.Render(softScreen);
         var expected = softScreen.ReadScreenRgb(out _, out _)!;
         Raylib_cs.Raylib.BeginDrawing();
-        gpu.BeginFrame();
         rt.Rendering.Render(gpu);
-        gpu.EndFrame();
         gpu.Present(new Letterbox(1280, 720, 1280, 720));
         var img = Raylib_cs.Raylib.LoadImageFromScreen();
         Raylib_cs.Raylib.EndDrawing();

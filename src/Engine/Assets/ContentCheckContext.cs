@@ -20,7 +20,7 @@ public sealed class ContentCheckContext
     public List<GameObject> BuildDormant(SceneData data) => SceneBuilder.Build(Runtime, data, parent: null, activate: false);
 
     /// <summary>Removes everything built so far.</summary>
-    public void Unload() => Runtime.UnloadSceneObjects();
+    public void Unload() => Runtime.Destroyer.UnloadSceneObjects();
 
     /// <summary>Reports one problem; the message should name the file (and object and field where there is one).</summary>
     public void Error(string message) => Log.Error(message);

@@ -72,7 +72,7 @@ public sealed class ContentChecker
             // Built but never woken: the check reports content errors without running game code.
             try { SceneBuilder.Build(rt, data, parent: null, activate: false); }
             catch (Exception e) { Log.Exception(e, data.FilePath); }
-            rt.UnloadSceneObjects();
+            rt.Destroyer.UnloadSceneObjects();
         }
     }
 

@@ -3,6 +3,29 @@ using System.Collections;
 namespace Engine;
 
 /// <summary>A component with an enabled flag and the lifecycle callbacks the engine drives.</summary>
+/// <remarks>
+/// The order the engine calls them in, per behaviour:
+/// <code>
+/// when                                               callback
+/// -------------------------------------------------  ------------------------------------------
+/// created on an active object, or first activated    Awake (once; when a scene or clone is built,
+///   if created inactive                                once the whole tree exists)
+/// each time it becomes active and enabled            OnEnable (right after Awake the first time)
+/// start of the first frame after its first OnEnable  Start (once, before its first Update)
+/// every physics step (0.02 s of game time)           FixedUpdate, then OnTriggerEnter2D/Stay2D/Exit2D
+/// the frame's pointer: UI first, then colliders      UI handlers; OnMouseDown, Drag, Up, UpAsButton,
+///                                                      Enter, Over, Exit
+/// every frame                                        Update, then routines resumed after null or
+///                                                      seconds, Invoke calls, tweens, then LateUpdate
+/// after the frame is drawn                           routines waiting for the end of the frame,
+///                                                      then destroys, then a pending scene switch
+/// deactivated, disabled or destroyed                 OnDisable (only after an OnEnable)
+/// destroyed (end of frame; DestroyImmediate at once) OnDestroy (only if it had its Awake)
+/// the app quits                                      OnApplicationQuit
+/// </code>
+/// A throwing callback is logged and the frame goes on. Tree changes made from these callbacks while
+/// the engine walks the tree are kept safe as <see cref="Activation"/> describes.
+/// </remarks>
 public abstract class Behaviour : Component
 {
     bool _enabled = true;
@@ -17,8 +40,8 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             if (_gameObject == null || IsDestroyed || !_awoken || !_gameObject.activeInHierarchy) return;
-            if (value) gameObject.runtime?.EnableBehaviour(this);
-            else gameObject.runtime?.DisableBehaviour(this);
+            if (value) gameObject.runtime?.Lifecycle.Enable(this);
+            else gameObject.runtime?.Lifecycle.Disable(this);
         }
     }
 
@@ -75,12 +98,3 @@ public abstract class Behaviour : Component
     public void SendMessage(string methodName, object? argument = null) => gameObject.SendMessage(methodName, argument);
 }
 
-[Flags]
-internal enum BehaviourKind
-{
-    None = 0,
-    Update = 1,
-    LateUpdate = 2,
-    FixedUpdate = 4,
-    Quit = 8,
-}

@@ -34,7 +34,7 @@ internal static class Cloner
             else { copy.transform.localPosition = lp; copy.transform.localRotation = lr; copy.transform.localScale = ls; }
         }
         if (copy.transform is UI.RectTransform rect && original.transform is UI.RectTransform orect) rect.CopyRectFrom(orect);
-        rt.ActivateTree(copy);
+        rt.Activation.ActivateTree(copy);
         return copy;
     }
 

@@ -14,6 +14,10 @@ public sealed class GameObject
     public Transform transform { get; private set; }
     public bool IsDestroyed { get; internal set; }
     internal bool _destroyQueued;
+    /// <summary>Set when an immediate destroy of this object starts (its callbacks are running).</summary>
+    internal bool _dying;
+    /// <summary>How many activation or destroy walks are inside this object right now.</summary>
+    internal int _walkDepth;
     internal bool _keepAcrossLoads;
 
     public GameObject(string name = "GameObject") : this(name, rect: false, runtime: EngineRuntime.Current) { }
@@ -27,7 +31,7 @@ public sealed class GameObject
         transform._gameObject = this;
         _components.Add(transform);
         _activeInHierarchy = _runtime != null && !_runtime.SuspendActivation;
-        _runtime?.AddRoot(this);
+        _runtime?.RootList.Add(this);
     }
 
     public EngineRuntime? runtime => _runtime;
@@ -56,8 +60,8 @@ public sealed class GameObject
         _components.Add(c);
         if (c is Behaviour b)
         {
-            _runtime?.Register(b);
-            if (runAwake && _activeInHierarchy) _runtime?.ActivateBehaviour(b);
+            _runtime?.Behaviours.Register(b);
+            if (runAwake && _activeInHierarchy) _runtime?.Lifecycle.Activate(b);
         }
         return c;
     }
@@ -149,7 +153,7 @@ public sealed class GameObject
     {
         bool now = ComputeActive();
         if (now == wasActive && now == _activeInHierarchy) return;
-        _runtime?.PropagateActive(this, now);
+        _runtime?.Activation.Propagate(this, now);
     }
 
     internal bool ComputeActive()
@@ -161,7 +165,7 @@ public sealed class GameObject
     }
 
     // ---- messages ----
-    /// <summary>Calls the named method on every behaviour of this object; a missing receiver is not an error.</summary>
+    /// <summary>Calls the named public method on every behaviour of this object; a missing receiver is not an error.</summary>
     public void SendMessage(string methodName, object? argument = null)
     {
         if (IsDestroyed) return;
@@ -171,22 +175,41 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Whether <see cref="SendMessage"/> with this name and argument would reach a behaviour of this object.</summary>
+    public bool HasMessageReceiver(string methodName, object? argument = null)
+    {
+        for (int i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is not Behaviour b || b.IsDestroyed) continue;
+            if (MethodCache.Pick(MethodCache.Lookup(b.GetType(), methodName, publicOnly: true), argument?.GetType()) != null) return true;
+        }
+        return false;
+    }
+
     /// <summary>Sends the message to this object and every active descendant.</summary>
     public void BroadcastMessage(string methodName, object? argument = null)
     {
         if (!_activeInHierarchy) return;
         SendMessage(methodName, argument);
-        var ch = transform._children;
-        for (int i = 0; i < ch.Count; i++) ch[i].gameObject.BroadcastMessage(methodName, argument);
+        var walk = _runtime?.Activation;
+        if (walk == null) return;
+        // Over a snapshot: a receiver that moves or destroys a child must not make the walk skip its sibling.
+        int start = walk.TakeSnapshot(transform), end = walk.SnapshotEnd;
+        for (int i = start; i < end; i++)
+        {
+            var t = walk.SnapshotAt(i);
+            if (t._parent == transform) t.gameObject.BroadcastMessage(methodName, argument);
+        }
+        walk.DropSnapshot(start);
     }
 
     // ---- static helpers in the usual engine idiom ----
     public static GameObject? Find(string nameOrPath) => EngineRuntime.Current?.Find(nameOrPath);
 
-    public static void Destroy(GameObject? o, float delay = 0f) { if (o != null) o._runtime?.Destroy(o, delay); }
-    public static void Destroy(Component? c) { if (c != null) c._gameObject?._runtime?.Destroy(c); }
-    public static void DestroyImmediate(GameObject? o) { if (o != null) o._runtime?.DestroyImmediate(o); }
-    public static void DontDestroyOnLoad(GameObject o) => o._runtime?.KeepAcrossLoads(o);
+    public static void Destroy(GameObject? o, float delay = 0f) { if (o != null) o._runtime?.Destroyer.Destroy(o, delay); }
+    public static void Destroy(Component? c) { if (c != null) c._gameObject?._runtime?.Destroyer.Destroy(c); }
+    public static void DestroyImmediate(GameObject? o) { if (o != null) o._runtime?.Destroyer.DestroyImmediate(o); }
+    public static void DontDestroyOnLoad(GameObject o) => o._runtime?.Destroyer.KeepAcrossLoads(o);
 
     public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
         Cloner.Clone(original, parent, worldPositionStays);

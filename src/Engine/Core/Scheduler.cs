@@ -22,7 +22,7 @@ public sealed class Scheduler
 
     internal void Schedule(Behaviour target, string method, float delay, float rate)
     {
-        if (!MethodCache.Has(target.GetType(), method))
+        if (!MethodCache.Has(target.GetType(), method, publicOnly: false))
         {
             Log.Error($"scheduled call: {target.GetType().Name} has no method '{method}'");
             return;
@@ -58,7 +58,7 @@ public sealed class Scheduler
             if (now < e.Due) continue;
             if (e.Rate > 0) e.Due += e.Rate; else e.Cancelled = true;
             // Disabled behaviours still receive scheduled calls; inactive objects do not.
-            if (e.Target.gameObject.activeInHierarchy) MethodCache.Invoke(e.Target, e.Method, null, hasArg: false);
+            if (e.Target.gameObject.activeInHierarchy) MethodCache.Invoke(e.Target, e.Method, null, hasArg: false, publicOnly: false);
         }
         _iterating = false;
         for (int i = _entries.Count - 1; i >= 0; i--)

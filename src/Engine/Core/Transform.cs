@@ -78,20 +78,32 @@ public class Transform : Component
 
     public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
 
+    /// <summary>
+    /// Moves this object under a new parent (null: a root). Inside an activation or destroy walk over this
+    /// object it waits for the walk to end; onto an object being destroyed it is refused (see <see cref="Activation"/>).
+    /// </summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
         if (newParent == _parent) return;
         for (var p = newParent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"cannot parent '{gameObject.name}' under its own child");
+        if (gameObject.IsDestroyed) return;
+        var rt = gameObject.runtime;
+        if (rt != null && rt.Activation.MustDefer(this)) { rt.Activation.Defer(this, newParent, worldPositionStays); return; }
+        if (newParent != null && IsGoing(newParent))
+        {
+            Log.Warning($"'{gameObject.name}' cannot go under '{newParent.gameObject.name}', which is being destroyed; it is destroyed with it");
+            rt?.Destroyer.DestroyImmediate(gameObject);
+            return;
+        }
         Vector3 wp = default; Quaternion wr = default; Vector3 ws = default;
         if (worldPositionStays) { wp = position; wr = rotation; ws = lossyScale; }
         bool wasActive = gameObject.activeInHierarchy;
-        var rt = gameObject.runtime;
         if (_parent != null) _parent._children.Remove(this);
-        else rt?.RemoveRoot(gameObject);
+        else rt?.RootList.Remove(gameObject);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
-        else rt?.AddRoot(gameObject);
+        else rt?.RootList.Add(gameObject);
         if (worldPositionStays)
         {
             var ps = newParent?.lossyScale ?? Vector3.One;
@@ -104,6 +116,13 @@ public class Transform : Component
         OnParentChanged();
     }
 
+    static bool IsGoing(Transform t)
+    {
+        for (var p = t; p != null; p = p._parent)
+            if (p.gameObject._dying || p.gameObject.IsDestroyed) return true;
+        return false;
+    }
+
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
     protected virtual void OnParentChanged() { }
@@ -111,13 +130,13 @@ public class Transform : Component
     public int GetSiblingIndex()
     {
         if (_parent != null) return _parent._children.IndexOf(this);
-        return gameObject.runtime?.RootIndex(gameObject) ?? 0;
+        return gameObject.runtime?.RootList.IndexOf(gameObject) ?? 0;
     }
 
     public void SetSiblingIndex(int index)
     {
         var list = _parent?._children;
-        if (list == null) { gameObject.runtime?.SetRootIndex(gameObject, index); return; }
+        if (list == null) { gameObject.runtime?.RootList.SetIndex(gameObject, index); return; }
         list.Remove(this);
         list.Insert(System.Math.Clamp(index, 0, list.Count), this);
         OnParentChanged();

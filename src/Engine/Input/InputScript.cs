@@ -25,6 +25,18 @@ public sealed class InputScript
         Frames(1);
     }
 
+    /// <summary>Press and release delivered in the same frame, as a touchpad tap or a remote desktop sends them.</summary>
+    public void QuickClick(Vector2 p, int clicks = 1)
+    {
+        MoveTo(p);
+        for (int i = 0; i < clicks; i++)
+        {
+            _rt.Input.Add(InputEvent.Button(true, 0, p));
+            _rt.Input.Add(InputEvent.Button(false, 0, p));
+        }
+        Frames(clicks); // one frame per click: a frame holds one press and one release
+    }
+
     public void Press(Vector2 p) { MoveTo(p); _rt.Input.SetMouseButton(0, true); Frames(1); }
     public void DragTo(Vector2 p, int steps = 5)
     {
@@ -34,4 +46,7 @@ public sealed class InputScript
     public void Release() { _rt.Input.SetMouseButton(0, false); Frames(1); }
 
     public void Key(Key k) { _rt.Input.SetKey(k, true); Frames(1); _rt.Input.SetKey(k, false); Frames(1); }
+
+    /// <summary>A key pressed and released within one frame.</summary>
+    public void QuickKey(Key k) { _rt.Input.SetKey(k, true); _rt.Input.SetKey(k, false); Frames(1); }
 }

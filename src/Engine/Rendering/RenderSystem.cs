@@ -62,7 +62,10 @@ public sealed class RenderSystem
     /// <summary>The whole screen, not cleared: canvases draw over what the cameras left.</summary>
     RenderView ScreenView => new() { viewport = new Rect(0, 0, _rt.ScreenWidth, _rt.ScreenHeight) };
 
-    /// <summary>One whole frame: every enabled camera by depth, then the UI canvases over them.</summary>
+    /// <summary>
+    /// One whole frame: every enabled camera by depth, then the UI canvases over them. This is the
+    /// only place a frame is opened and closed on the backend; callers only draw through it.
+    /// </summary>
     public void Render(IRenderBackend backend)
     {
         backend.BeginFrame();

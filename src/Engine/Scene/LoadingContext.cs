@@ -23,6 +23,8 @@ internal sealed class LoadingContext
     public readonly EngineRuntime rt;
     public readonly List<PendingField> pending = new();
     public readonly List<string> templateStack = new();
+    public readonly List<PendingBinding> bindings = new();
+    public readonly List<(Animation.Animator animator, LoadingSite site)> animators = new();
 
     public LoadingContext(EngineRuntime rt) { this.rt = rt; }
 

@@ -20,6 +20,7 @@ internal static class LoadingValues
         if (field == null) { LoadingContext.Error(p.site, label, "unknown field"); return; }
         var existing = field.GetValue(p.component);
         if (TryConvert(ctx, p.value, field.FieldType, p.site, label, existing, out var v)) field.SetValue(p.component, v);
+        if (p.component is Animation.Animator an && field.Name == nameof(Animation.Animator.clips)) ctx.animators.Add((an, p.site));
     }
 
     public static bool TryConvert(LoadingContext ctx, JsonElement v, Type t, in LoadingSite site, string label, object? existing, out object? result)
@@ -251,6 +252,7 @@ internal static class LoadingValues
             if (f == null) { Fail(site, sub, "unknown field"); continue; }
             if (TryConvert(ctx, p.Value, f.FieldType, site, sub, f.GetValue(obj), out var fv)) f.SetValue(obj, fv);
         }
+        if (obj is IAuthoredCalls calls) ctx.bindings.Add(new PendingBinding(calls, v, site, label));
         result = obj;
         return true;
     }

@@ -29,6 +29,7 @@ internal static class SceneBuilder
                 if (go != null) roots.Add(go);
             }
             for (int i = 0; i < ctx.pending.Count; i++) LoadingValues.Assign(ctx, ctx.pending[i]);
+            BindingResolver.Resolve(ctx);
         }
         finally { rt.SuspendActivation = prev; }
         if (!activate) rt.SuspendActivation = true;
@@ -37,7 +38,7 @@ internal static class SceneBuilder
             foreach (var r in roots)
             {
                 if (parent != null) r.transform.SetParent(parent, false); // wakes it if the parent is active
-                else rt.ActivateTree(r);
+                else rt.Activation.ActivateTree(r);
             }
         }
         finally { rt.SuspendActivation = prev; }

@@ -24,7 +24,7 @@ public sealed class SceneManager
         _pending = null;
         var data = _rt.Assets.LoadSceneData(name);
         if (data == null) return false;
-        _rt.UnloadSceneObjects();
+        _rt.Destroyer.UnloadSceneObjects();
         _rt.Tweens.OnSceneUnloaded();
         ActiveSceneName = name;
         SceneBuilder.Build(_rt, data, parent: null);

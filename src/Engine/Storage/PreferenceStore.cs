@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -207,7 +206,7 @@ public sealed class PreferenceStore
         File.Move(TempPath, FilePath, overwrite: true);
         _mainIsGood = true;
         Step(WriteStep.Renamed);
-        FlushFolder(dir);
+        NativeFileSync.FlushFolder(dir);
         Step(WriteStep.FolderFlushed);
     }
 
@@ -310,33 +309,5 @@ public sealed class PreferenceStore
             return null;
         }
         catch (Exception e) { return "bad content: " + e.Message; }
-    }
-
-    // ---------------- folder flush ----------------
-
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
-    static extern int SysOpen([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-    [DllImport("libc", EntryPoint = "fsync", SetLastError = true)]
-    static extern int SysFsync(int fd);
-    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
-    static extern int SysClose(int fd);
-
-    static bool _folderFlushUnavailable;
-
-    /// <summary>Makes the rename itself durable where the OS lets us fsync a directory; elsewhere a no-op.</summary>
-    static void FlushFolder(string dir)
-    {
-        if (_folderFlushUnavailable || OperatingSystem.IsWindows()) return;
-        try
-        {
-            int fd = SysOpen(dir, 0);
-            if (fd < 0) return;
-            SysFsync(fd);
-            SysClose(fd);
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _folderFlushUnavailable = true;
-        }
     }
 }

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public static class GUI
 {
-    internal static UISystem? Owner;
+    internal static ImmediateGui? Owner;
 
     public static Color backgroundColor = Color.white;
     public static Color color = Color.white;
@@ -23,33 +23,33 @@ public static class GUI
     {
         var o = Owner;
         if (o == null) return false;
-        if (o.guiDrawing)
+        if (o.Drawing)
         {
-            bool hot = r.Contains(o.guiPointer);
-            var shade = hot && o.guiHeld && r.Contains(o.guiPressPosition) ? ButtonShade * new Color(0.8f, 0.8f, 0.8f) : hot ? ButtonShade * new Color(1.15f, 1.15f, 1.15f) : ButtonShade;
+            bool hot = r.Contains(o.pointer);
+            var shade = hot && o.held && r.Contains(o.pressPosition) ? ButtonShade * new Color(0.8f, 0.8f, 0.8f) : hot ? ButtonShade * new Color(1.15f, 1.15f, 1.15f) : ButtonShade;
             Fill(o, r, shade * backgroundColor);
             DrawLabel(o, r, label, centred: true);
             return false;
         }
-        return o.guiUp && r.Contains(o.guiPointer) && r.Contains(o.guiPressPosition);
+        return o.up && r.Contains(o.pointer) && r.Contains(o.pressPosition);
     }
 
     public static void Label(Rect r, string text)
     {
         var o = Owner;
-        if (o == null || !o.guiDrawing) return;
+        if (o == null || !o.Drawing) return;
         DrawLabel(o, r, text, centred: false);
     }
 
     public static void Box(Rect r, string text)
     {
         var o = Owner;
-        if (o == null || !o.guiDrawing) return;
+        if (o == null || !o.Drawing) return;
         Fill(o, r, BoxShade * backgroundColor);
         DrawLabel(o, r, text, centred: true, top: true);
     }
 
-    static void Fill(UISystem o, Rect r, Color c)
+    static void Fill(ImmediateGui o, Rect r, Color c)
     {
         var q = new Quad
         {
@@ -63,17 +63,17 @@ public static class GUI
             uv3 = new Vector2(0, 1),
             tint = c,
         };
-        o.guiBackend!.DrawQuad(null, in q);
+        o.Backend!.DrawQuad(null, in q);
     }
 
-    static void DrawLabel(UISystem o, Rect r, string text, bool centred, bool top = false)
+    static void DrawLabel(ImmediateGui o, Rect r, string text, bool centred, bool top = false)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var font = skin.font ?? o.DefaultFont ?? o.FallbackFont;
+        var font = skin.font ?? o.UI.DefaultFont ?? o.UI.FallbackFont;
         float size = skin.fontSize;
-        var m = o.TextMeasurer.Measure(font, text, size);
+        var m = o.UI.TextMeasurer.Measure(font, text, size);
         float x = centred ? r.x + (r.width - m.X) * 0.5f : r.x + 2;
         float y = top ? r.y + 2 : centred ? r.y + (r.height - m.Y) * 0.5f : r.y + 2;
-        o.guiBackend!.DrawText(font, text, new Vector2(x, y), size, color);
+        o.Backend!.DrawText(font, text, new Vector2(x, y), size, color);
     }
 }

@@ -48,16 +48,33 @@ namespace Varnolt_RoomEscape
             for (int i = 0; i < device.Count; i++) touches.Add(device[i]);
             if (lastFakeTouch == null) lastFakeTouch = new TouchCreator();
 
-            if (Input.GetMouseButtonDown(0))
+            bool down = Input.GetMouseButtonDown(0), up = Input.GetMouseButtonUp(0);
+            if (down && up)
+            {
+                // Pressed and released within this frame (a touchpad tap, a remote desktop): a touch that began
+                // at the press and ends here. Only the first call of the frame starts it at the press, so later
+                // calls report no further movement, as for any other end.
+                if (quickTouchFrame != Time.frameCount || quickTouchRuntime != EngineRuntime.Current)
+                {
+                    quickTouchFrame = Time.frameCount;
+                    quickTouchRuntime = EngineRuntime.Current;
+                    lastFakeTouch.position = Input.GetMouseButtonDownPosition(0);
+                }
+                lastFakeTouch.phase = TouchPhase.Ended;
+                var releasedAt = Input.GetMouseButtonUpPosition(0);
+                lastFakeTouch.deltaPosition = releasedAt - lastFakeTouch.position;
+                lastFakeTouch.position = releasedAt;
+            }
+            else if (down)
             {
                 lastFakeTouch.phase = TouchPhase.Began;
                 lastFakeTouch.deltaPosition = Vector2.Zero;
                 lastFakeTouch.position = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
             }
-            else if (Input.GetMouseButtonUp(0) || Input.GetMouseButton(0))
+            else if (up || Input.GetMouseButton(0))
             {
                 // Held counts as Moved even when still: callers only tell "began", "moving" and "ended" apart.
-                lastFakeTouch.phase = Input.GetMouseButtonUp(0) ? TouchPhase.Ended : TouchPhase.Moved;
+                lastFakeTouch.phase = up ? TouchPhase.Ended : TouchPhase.Moved;
                 var newPosition = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
                 lastFakeTouch.deltaPosition = newPosition - lastFakeTouch.position;
                 lastFakeTouch.position = newPosition;
@@ -71,5 +88,8 @@ namespace Varnolt_RoomEscape
             lastFakeTouch.fingerId = 0;
             touches.Add(lastFakeTouch.Create());
         }
+
+        static int quickTouchFrame = -1;
+        static EngineRuntime? quickTouchRuntime;
     }
 }

@@ -97,6 +97,7 @@ namespace Varnolt_RoomEscape
                     foreach (var d in s.lockDelays.lockDelays)
                         if (d != null && d.actionId != -1 && d.target != null)
                             CheckStepRef(a, room, $"{field}.lockDelays", d.target, d.actionId, report);
+                if (s.sendMsgs != null) CheckMessages(a, room, field, s.sendMsgs, report);
                 if (assets == null) continue;
                 if (s.playSounds != null)
                     foreach (var snd in s.playSounds.playSounds)
@@ -106,6 +107,17 @@ namespace Varnolt_RoomEscape
                     foreach (var sc in s.switchScenes.SwitchScene)
                         if (sc != null && !File.Exists(Path.Combine(assets.ContentRoot, "scenes", sc.sceneName + ".scene.json")))
                             report($"{Where(room, a)}: {field}.switchScenes.sceneName: no scene '{sc.sceneName}'");
+            }
+        }
+
+        /// <summary>A step's named message must reach a public method of its target, or playing it would do nothing.</summary>
+        static void CheckMessages(Actions a, string room, string field, SendMsgs msgs, Action<string> report)
+        {
+            for (int k = 0; k < msgs.sendMsgList.Count; k++)
+            {
+                var m = msgs.sendMsgList[k];
+                if (m?.msgTarget == null || m.msgTarget.HasMessageReceiver(m.MsgName, m.param)) continue;
+                report($"{Where(room, a)}: {field}.sendMsgs.sendMsgList[{k}].MsgName: no public method '{m.MsgName}' on '{m.msgTarget.transform.GetPath()}' takes this message");
             }
         }
 

@@ -10,6 +10,7 @@ public class ContentCheckerTests
         using var f = new ContentFixture();
         f.Write("scenes/ok.scene.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Probe", "target": "A" } ] } ] }""")
          .Write("scenes/bad.scene.json", """{ "objects": [ { "name": "Door", "components": [ { "type": "Probe", "sprite": "art/none" } ] } ] }""")
+         .Write("scenes/click.scene.json", """{ "objects": [ { "name": "A", "components": [ { "type": "Probe", "onClick": { "calls": [ { "target": "A", "method": "OnClik" } ] } } ] } ] }""")
          .Write("templates/t.json", """{ "root": { "name": "T", "components": [ { "type": "Nope" } ] } }""")
          .Write("data/a.json", """{ "type": "Item" }""")
          .Write("data/b.json", """{ "id": 1 }""")
@@ -27,10 +28,11 @@ public class ContentCheckerTests
         finally { ContentChecker.Rules.Remove(rule); }
 
         Assert.Equal(1, calls);
-        Assert.Equal(10, checker.FileCount);
+        Assert.Equal(11, checker.FileCount);
         string[] expected =
         [
             "scenes/bad.scene.json: Door: Probe.sprite: missing asset",
+            "scenes/click.scene.json: A: Probe.onClick.calls[0].method: no public method 'OnClik' on 'A'",
             "templates/t.json: T: unknown component type 'Nope'",
             "data/b.json: data asset without a \"type\"",
             "art/x.png: damaged picture",

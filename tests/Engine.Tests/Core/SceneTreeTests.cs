@@ -44,7 +44,7 @@ public sealed class SceneTreeTests : IDisposable
     }
 
     [Fact]
-    public void Named_messages_reach_every_behaviour_and_missing_receivers_are_fine()
+    public void Named_messages_reach_public_methods_of_every_behaviour_and_missing_receivers_are_fine()
     {
         var go = new GameObject("a");
         go.AddComponent<LifeProbe>().id = "x";
@@ -53,6 +53,10 @@ public sealed class SceneTreeTests : IDisposable
         go.SendMessage("Ping", "hi");
         go.SendMessage("Pong");
         go.SendMessage("NoSuchMethod", 3);
+        go.SendMessage("OnDestroy"); // callbacks and other non-public methods are not receivers
+        go.SendMessage("Awake");
+        Assert.False(go.HasMessageReceiver("OnDestroy"));
+        Assert.True(go.HasMessageReceiver("Ping", "x"));
         Assert.Equal(new[] { "x.Ping:hi", "y.Ping:hi", "x.Pong", "y.Pong" }, LifeProbe.Journal);
     }
 

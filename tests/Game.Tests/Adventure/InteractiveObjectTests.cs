@@ -306,6 +306,10 @@ public class InteractiveObjectTests
             Bundle([Item("sword"), State("Lever", operators.Equal, 1), State("mood", operators.Equal, 1)],
                 success: [(steps.gameObject, 0), (steps.gameObject, 9)], fail: [(plain, 0)]));
         r.Steps("later", Delay(1, steps.gameObject, 12));
+        var ear = new GameObject("ear").AddComponent<Probe>();
+        var typo = Probe.Say(ear.gameObject, "hello");
+        typo.sendMsgs!.sendMsgList[0].MsgName = "Recrod";
+        r.Steps("talk", Probe.Say(ear.gameObject, "fine"), typo);
         r.Logs.Clear();
         r.Frames(1);
         string[] expected =
@@ -318,6 +322,7 @@ public class InteractiveObjectTests
             "room: steps: Actions.actionSteps[1].pickups",
             "room: steps: Actions.actionSteps[2].journals",
             "room: later: Actions.actionSteps[0].lockDelays",
+            "room: talk: Actions.actionSteps[1].sendMsgs.sendMsgList[0].MsgName: no public method 'Recrod' on 'ear'",
         ];
         var errors = r.Errors;
         Assert.Equal(expected.Length, errors.Count);

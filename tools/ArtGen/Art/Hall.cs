@@ -152,10 +152,12 @@ public static class Hall
             Rect(20, 390, 140, 58, "url(#case)", 4), Rect(14, 386, 152, 10, WOOD_L, 3), Rect(32, 402, 116, 34, WOOD_D, 4, " opacity=\"0.5\""),
             Rect(18, 448, 26, 8, WOOD_D, 2), Rect(136, 448, 26, 8, WOOD_D, 2)]);
         ArtWriter.Write("hall/clock.svg", Svg(180, 460, string.Concat(b), defs));
-        // one hand, pointing up from its pivot at the bottom centre
-        string hand = Path("M6 4 L9 22 L7.4 26 L7.6 84 A1.6 1.6 0 0 1 4.4 84 L4.6 26 L3 22 Z", INK) +
-                      Circle(6, 86, 4, INK) + Circle(6, 86, 1.6, AMBER);
-        ArtWriter.Write("hall/clock_hand.svg", Svg(12, 90, hand));
+        // One hand on a 12 x 100 canvas. The scene hangs the sprite's centre 45 px above the point it
+        // turns about, so that point is (6, 95); the hub sits on it and the tip stops at the hour marks,
+        // inside the 40 px face at every angle.
+        string hand = Path("M6 64 L8.6 73 L7.2 76 L7.4 93 A1.4 1.4 0 0 1 4.6 93 L4.8 76 L3.4 73 Z", INK) +
+                      Circle(6, 95, 4, INK) + Circle(6, 95, 1.6, AMBER);
+        ArtWriter.Write("hall/clock_hand.svg", Svg(12, 100, hand));
     }
 
     static void AlcoveDark()

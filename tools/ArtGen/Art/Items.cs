@@ -149,7 +149,7 @@ public static class Items
     {
         Icon("keyBow", Shadow(64, 104, 40, 7) + $"<g transform=\"translate(53 68) scale(1.2) rotate(-35)\">{KeyBowShape()}</g>", BrassDefs);
         Icon("keyBit", Shadow(64, 104, 40, 7) + $"<g transform=\"translate(-24 108) scale(1.4) rotate(-35)\">{KeyBitShape()}</g>", BrassDefs);
-        Icon("brassKey", Shadow(64, 108, 50, 7) + $"<g transform=\"translate(28 82) scale(0.92) rotate(-35)\">{KeyWholeShape()}</g>", BrassDefs);
+        Icon("brassKey", Shadow(64, 104, 44, 7) + $"<g transform=\"translate(38 76) scale(0.8) rotate(-35)\">{KeyWholeShape()}</g>", BrassDefs);
         Icon("matches", $"<g transform=\"translate(12 38)\">{Matchbox()}</g>");
         Icon("candle", Shadow(64, 114, 26, 6) + Rect(40, 104, 48, 10, STONE_D, 5) + CandleShape(52, 34, 24, 74));
         Icon("litCandle", Circle(64, 44, 62, "url(#g)") + Shadow(64, 114, 26, 6) + Rect(40, 104, 48, 10, STONE_D, 5) +

@@ -18,6 +18,10 @@ public static class Menu
 
     const int GroundY = 560;   // the manor's foot and the lawn line behind the fence
 
+    // The moon hangs below the title and the ornament, between the two great pines on the left,
+    // so a title as wide as its 1000 px box (x 140..1140, y 67..157) never reaches it.
+    const int MoonX = 232, MoonY = 252, MoonR = 44, MoonStarGap = 96;
+
     public static void Build()
     {
         BgTitle();
@@ -177,7 +181,7 @@ public static class Menu
         for (int n = 0; n < 90; n++)
         {
             double x = rnd.Uniform(0, 1280), y = Math.Pow(rnd.Uniform(0, 1), 1.6) * 440;
-            if (Math.Pow(x - 230, 2) + Math.Pow(y - 130, 2) < 120 * 120) continue;
+            if (Math.Pow(x - MoonX, 2) + Math.Pow(y - MoonY, 2) < MoonStarGap * MoonStarGap) continue;
             double r = rnd.Choice(radii);
             b.Add(Circle(F($"{x:.0f}"), F($"{y:.0f}"), r, CREAM, F($" opacity=\"{rnd.Uniform(0.35, 0.95):.2f}\"")));
         }
@@ -185,11 +189,11 @@ public static class Menu
             b.Add(Stroke(F($"M{x - 7} {y} H{x + 7} M{x} {y - 7} V{y + 7}"), CREAM, 1.4, " opacity=\"0.7\"") +
                   Circle(x, y, 2, FLAME));
         // the moon, with soft craters and a halo
-        b.AddRange([Circle(230, 130, 300, "url(#moonhalo)"), Circle(230, 130, 56, "url(#moonface)"),
-            Circle(212, 116, 12, PARCH_D, " opacity=\"0.35\""), Circle(248, 150, 16, PARCH_D, " opacity=\"0.28\""),
-            Circle(246, 106, 6, PARCH_D, " opacity=\"0.3\""), Circle(208, 152, 5, PARCH_D, " opacity=\"0.3\"")]);
+        b.AddRange([Circle(MoonX, MoonY, 240, "url(#moonhalo)"), Circle(MoonX, MoonY, MoonR, "url(#moonface)"),
+            Circle(MoonX - 14, MoonY - 11, 9, PARCH_D, " opacity=\"0.35\""), Circle(MoonX + 14, MoonY + 16, 12, PARCH_D, " opacity=\"0.28\""),
+            Circle(MoonX + 13, MoonY - 19, 5, PARCH_D, " opacity=\"0.3\""), Circle(MoonX - 17, MoonY + 17, 4, PARCH_D, " opacity=\"0.3\"")]);
         // soft cloud banks: stacked fading ellipses, one veil across the moon
-        foreach (var (x, y, w, op) in new[] { (110, 172, 300, 0.9), (260, 190, 220, 0.7), (760, 98, 340, 0.5), (990, 150, 240, 0.4), (560, 230, 200, 0.25) })
+        foreach (var (x, y, w, op) in new[] { (120, 278, 260, 0.9), (260, 190, 220, 0.7), (760, 98, 340, 0.5), (990, 150, 240, 0.4), (560, 230, 200, 0.25) })
             for (int k = 0; k < 3; k++)
             {
                 int mid = k == 1 ? 1 : 0;

@@ -97,12 +97,6 @@ namespace Varnolt_RoomEscape
 
         static bool Open(GameObject? panel) => panel != null && !panel.IsDestroyed && panel.activeInHierarchy;
 
-        static void SetImage(string name, bool on)
-        {
-            var img = GameObject.Find(name)?.GetComponent<Image>();
-            if (img != null) img.enabled = on;
-        }
-
         public void OnClick(GameObject g)
         {
             var gd = GameData.getInstance();
@@ -131,15 +125,7 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnExitSubScene":
                     if (gd.currentSubCam != null && gd.locked) return;
-                    if (gd.currentSubCam != null)
-                    {
-                        gd.currentSubCam.enabled = false;
-                        gd.currentSubCam = null;
-                        SetImage("btnExitPreviousScene", gd.cameraList.Count > 1);
-                    }
-                    SetImage("SubSceneMask", false);
-                    SetImage("btnExitSubScene", false);
-                    gd.areaGame = false;
+                    Views.CloseCloseUp(gd);
                     gd.rm?.clearText();
                     gd.locked = true;
                     gd.rm?.delayUnlock();

@@ -44,6 +44,8 @@ public class FieldConversionTests
         var call = Assert.Single(p.onClick.calls);
         Assert.Same(f.Find("P"), call.target);
         Assert.Equal((BindingArgument.Int, 4), (call.argumentKind, call.intArgument));
+        p.onClick.Invoke();
+        Assert.Equal(4, p.pinged);
         Assert.Equal(2, p.table["y"]);
         Assert.Equal("via backing field", p.text);
         var q = f.Find("Q").GetComponent<Probe>()!;

@@ -32,4 +32,6 @@ public sealed class Probe : TestBehaviour
     public Dictionary<string, int> table = new();
     [SerializeField] string _text = "";
     public string text => _text;
+    public int pinged;
+    public void Ping(int n) => pinged += n;
 }
