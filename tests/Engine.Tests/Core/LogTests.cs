@@ -2,6 +2,11 @@ using Engine.Tests.Storage;
 
 namespace Engine.Tests.Core;
 
+// The log is one per process: these tests own its file, so nothing else may log into it meanwhile.
+[CollectionDefinition(nameof(LogTests), DisableParallelization = true)]
+public sealed class LogFileCollection;
+
+[Collection(nameof(LogTests))]
 public class LogTests
 {
     /// <summary>A disk that takes nothing: every write fails as a full one does.</summary>
