@@ -156,4 +156,14 @@ public class SlotSaveCommitTests
         s.AssertSlotIsWhole(allowNew: false);
         Assert.Equal(2, PlayerPrefs.GetInt("doorOpen0"));
     }
+
+    [Fact]
+    public void A_picture_that_is_not_the_one_of_the_slots_save_is_not_shown_with_it()
+    {
+        using var s = new Saved();
+        // As after a preference file that fell back to its backup: the data of one save, the picture of another.
+        File.WriteAllBytes(SlotPictures.PathOf(3), Picture(0, 200, 0));
+        Assert.Null(SlotPictures.Read(3));
+        Assert.Contains(s.R.Logs, l => l.level == LogLevel.Warning && l.text.Contains("is not the one of the slot's save"));
+    }
 }
