@@ -59,17 +59,20 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
     {
         var dir = AppProcess.NewTempDir();
         var furthest = new Progress([], [], [], []);
-        for (int kill = 0; kill < KillsPerChain; kill++)
+        int quit = 0;
+        for (int kill = 0; kill < KillsPerChain;)
         {
             var script = Path.Combine(dir, "play.txt");
             File.WriteAllLines(script, Script(kill));
             // Most kills land in play and saves; some during the start itself.
-            var delay = TimeSpan.FromSeconds(0.2 + random.NextDouble() * (ScriptFrames / 60.0 + 1.5));
-            var seen = PlayAndKill(dir, script, delay);
+            var delay = TimeSpan.FromSeconds(0.2 + random.NextDouble() * (ScriptFrames / 60.0 + 3.0));
+            var where = $"kill {kill} after {delay.TotalSeconds:F2} s";
+            var seen = PlayAndKill(dir, script, delay, out bool killed);
+            if (killed) kill++;
+            else if (++quit > KillsPerChain) throw new Exception("the game keeps quitting before it can be killed");
 
             // The restart, left to finish on its own, then the disk as it stands.
             var check = AppProcess.Run(["--data-dir", dir, "--scene", "startroom", "--frames", "20", "--windowed", "640x360"]);
-            var where = $"kill {kill} after {delay.TotalSeconds:F2} s";
             if (check.ExitCode != 0) throw new Exception($"{where}: the restart failed with {check.ExitCode}\n{check.StdErr}");
             var now = ReadDisk(dir, out var torn)!;
             if (torn != null) throw new Exception($"{where}: {torn}");
@@ -82,7 +85,7 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
     }
 
     /// <summary>Runs the script and kills the game after <paramref name="delay"/>; returns the newest progress seen on disk meanwhile.</summary>
-    static Progress? PlayAndKill(string dir, string script, TimeSpan delay)
+    static Progress? PlayAndKill(string dir, string script, TimeSpan delay, out bool killed)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -91,7 +94,8 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", dir, "--scene", "startroom", "--frames", ScriptFrames.ToString(), "--replay", script, "--windowed", "640x360" })
+        // Idle frames after the script, so that the kill comes before the game would quit.
+        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", dir, "--scene", "startroom", "--frames", (ScriptFrames + 600).ToString(), "--replay", script, "--windowed", "640x360" })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         p.OutputDataReceived += (_, _) => { };
@@ -107,7 +111,8 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
             if (snap != null) seen = snap;
             Thread.Sleep(20);
         }
-        if (!p.HasExited) p.Kill(entireProcessTree: true);
+        killed = !p.HasExited;
+        if (killed) p.Kill(entireProcessTree: true);
         p.WaitForExit();
         return seen;
     }

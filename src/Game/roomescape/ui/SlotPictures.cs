@@ -70,9 +70,22 @@ namespace Varnolt_RoomEscape
 
             var store = PlayerPrefs.Store;
             store.BeginUndoable();
-            writeSlotData();
-            PlayerPrefs.SetString(PictureKey + slot, Path.GetFileName(tmp) + " " + Hash(png));
-            if (!store.TryFlush(out var error, out bool diskFull))
+            bool written;
+            string? error;
+            bool diskFull;
+            try
+            {
+                writeSlotData();
+                PlayerPrefs.SetString(PictureKey + slot, Path.GetFileName(tmp) + " " + Hash(png));
+                written = store.TryFlush(out error, out diskFull);
+            }
+            catch (Exception e) when (e is not SimulatedCrashException)
+            {
+                store.UndoChanges();
+                AtomicFile.TryDelete(tmp);
+                throw;
+            }
+            if (!written)
             {
                 store.UndoChanges();
                 AtomicFile.TryDelete(tmp);
