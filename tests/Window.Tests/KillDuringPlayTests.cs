@@ -9,7 +9,8 @@ namespace Window.Tests;
 
 /// <summary>
 /// The real game, killed at random moments (seeded) while a script plays the study and saves into the slots, again
-/// and again on the same data folder. After each kill the game is started again; then every used slot must be whole
+/// and again on the same data folder; one kill in three is aimed at a slot save the moment its picture file appears.
+/// After each kill the game is started again; then every used slot must be whole
 /// (its picture, caption and progress from one save) and nothing that had reached the disk before the kill may be gone.
 /// </summary>
 public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
@@ -40,11 +41,14 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
         Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
         var results = new string?[Chains];
         var best = new Progress?[Chains];
-        Parallel.For(0, Chains, new ParallelOptions { MaxDegreeOfParallelism = Chains }, c =>
+        // A thread each, not the pool's: the pool stays free for the file watcher that aims kills at saves.
+        var threads = Enumerable.Range(0, Chains).Select(c => new Thread(() =>
         {
             try { best[c] = RunChain(c, new Random(Seed + c)); }
             catch (Exception e) { results[c] = $"chain {c}: {e.Message}"; }
-        });
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
         foreach (var r in results) Assert.True(r == null, r);
 
         // The script really played and saved, so the checks above were about something.
@@ -59,33 +63,42 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
     {
         var dir = AppProcess.NewTempDir();
         var furthest = new Progress([], [], [], []);
-        int quit = 0;
+        int quit = 0, finishedSaves = 0, recoveredWrites = 0, aimedHits = 0;
         for (int kill = 0; kill < KillsPerChain;)
         {
             var script = Path.Combine(dir, "play.txt");
             File.WriteAllLines(script, Script(kill));
             // Most kills land in play and saves; some during the start itself.
             var delay = TimeSpan.FromSeconds(0.2 + random.NextDouble() * (ScriptFrames / 60.0 + 3.0));
-            var where = $"kill {kill} after {delay.TotalSeconds:F2} s";
-            var seen = PlayAndKill(dir, script, delay, out bool killed);
+            // One kill in three is aimed at a slot save as it starts writing; the rest fall anywhere.
+            int aim = random.Next(3) == 0 ? random.Next(3) : -1;
+            var where = aim >= 0 ? $"kill {kill} at slot save {aim}" : $"kill {kill} after {delay.TotalSeconds:F2} s";
+            var seen = PlayAndKill(dir, script, aim >= 0 ? TimeSpan.FromSeconds(ScriptFrames / 60.0 + 8) : delay, aim, out bool killed, out bool hit);
             if (killed) kill++;
+            if (killed && aim >= 0 && hit) aimedHits++;
             else if (++quit > KillsPerChain) throw new Exception("the game keeps quitting before it can be killed");
 
             // The restart, left to finish on its own, then the disk as it stands.
             var check = AppProcess.Run(["--data-dir", dir, "--scene", "startroom", "--frames", "20", "--windowed", "640x360"]);
             if (check.ExitCode != 0) throw new Exception($"{where}: the restart failed with {check.ExitCode}\n{check.StdErr}");
+            finishedSaves += Regex.Count(check.StdOut + check.StdErr, "finished the save of slot");
+            recoveredWrites += Regex.Count(check.StdOut + check.StdErr, "recovered it from");
             var now = ReadDisk(dir, out var torn)!;
             if (torn != null) throw new Exception($"{where}: {torn}");
             if (seen != null && seen.Lost(now) is { } lost) throw new Exception($"{where}: {lost} was on disk before the kill and is gone after the restart");
             if (now.Size > furthest.Size) furthest = now;
         }
-        output.WriteLine($"chain {chain}: {KillsPerChain} kills, data in {dir}");
+        output.WriteLine($"chain {chain}: {KillsPerChain} kills; kills aimed at a save as it began: {aimedHits}; restarts that finished a cut-short slot save: {finishedSaves}, that took a cut-short preference write: {recoveredWrites}");
         try { Directory.Delete(dir, true); } catch (IOException) { }
         return furthest;
     }
 
-    /// <summary>Runs the script and kills the game after <paramref name="delay"/>; returns the newest progress seen on disk meanwhile.</summary>
-    static Progress? PlayAndKill(string dir, string script, TimeSpan delay, out bool killed)
+    /// <summary>
+    /// Runs the script and kills the game after <paramref name="delay"/>, or, aimed, the moment its
+    /// <paramref name="aimAtSave"/>-th slot save (from 0) creates its picture's temp file; returns the newest progress
+    /// seen on disk meanwhile.
+    /// </summary>
+    static Progress? PlayAndKill(string dir, string script, TimeSpan delay, int aimAtSave, out bool killed, out bool hit)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -97,7 +110,22 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
         // Idle frames after the script, so that the kill comes before the game would quit.
         foreach (var a in new[] { AppProcess.AppDll, "--data-dir", dir, "--scene", "startroom", "--frames", (ScriptFrames + 600).ToString(), "--replay", script, "--windowed", "640x360" })
             psi.ArgumentList.Add(a);
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        using var watch = new FileSystemWatcher(data, "slots*.tmp");
         using var p = Process.Start(psi)!;
+        int saves = 0;
+        bool aimedHit = false;
+        if (aimAtSave >= 0)
+        {
+            watch.Created += (_, _) =>
+            {
+                if (Interlocked.Increment(ref saves) - 1 != aimAtSave) return;
+                try { p.Kill(entireProcessTree: true); aimedHit = true; }
+                catch (InvalidOperationException) { } // it had quit already
+            };
+            watch.EnableRaisingEvents = true;
+        }
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
         p.BeginOutputReadLine();
@@ -111,8 +139,10 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
             if (snap != null) seen = snap;
             Thread.Sleep(20);
         }
-        killed = !p.HasExited;
-        if (killed) p.Kill(entireProcessTree: true);
+        watch.EnableRaisingEvents = false;
+        killed = !p.HasExited || aimedHit;
+        hit = aimedHit;
+        if (!p.HasExited) p.Kill(entireProcessTree: true);
         p.WaitForExit();
         return seen;
     }
