@@ -250,7 +250,7 @@ public sealed class AssetStore
         var rel = Rel(file);
         try
         {
-            if (t == typeof(TextAsset)) return new TextAsset { text = File.ReadAllText(file), path = assetPath };
+            if (t == typeof(TextAsset)) return LoadTextFile(rel, file, assetPath);
             if (t == typeof(DataAsset)) return LoadDataFile(rel, file, assetPath);
             if (t == typeof(AudioClip)) return SoundInfo.Read(rel, file, assetPath);
             if (t == typeof(Font)) return LoadFontFile(rel, file, assetPath);
@@ -263,17 +263,32 @@ public sealed class AssetStore
         return null;
     }
 
+    /// <summary>A language or level text: UTF-8 with or without a byte order mark; anything else is refused, not shown as garbage.</summary>
+    static TextAsset? LoadTextFile(string rel, string file, string assetPath)
+    {
+        var bytes = JsonText.WithoutBom(File.ReadAllBytes(file)).Span;
+        var text = new char[bytes.Length];
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, text, out int read, out int written, replaceInvalidSequences: false);
+        if (status != System.Buffers.OperationStatus.Done)
+        {
+            Log.Error($"{rel}:{bytes.Slice(0, read).Count((byte)'\n') + 1}: text is not valid UTF-8; file not loaded");
+            return null;
+        }
+        return new TextAsset { text = new string(text, 0, written), path = assetPath };
+    }
+
     static DataAsset? LoadDataFile(string rel, string file, string assetPath)
     {
-        var json = File.ReadAllText(file);
+        var bytes = JsonText.WithoutBom(File.ReadAllBytes(file));
         try
         {
-            using var doc = JsonDocument.Parse(json, JsonOptions);
+            using var doc = JsonDocument.Parse(bytes, JsonOptions);
+            if (!JsonText.Check(rel, doc.RootElement, tree: false)) return null;
             var root = doc.RootElement.Clone();
             string type = "";
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("type", out var tp) && tp.ValueKind == JsonValueKind.String)
                 type = tp.GetString() ?? "";
-            return new DataAsset { json = json, root = root, type = type, path = assetPath };
+            return new DataAsset { json = System.Text.Encoding.UTF8.GetString(bytes.Span), root = root, type = type, path = assetPath };
         }
         catch (JsonException e)
         {
