@@ -109,26 +109,26 @@ internal static class JsonText
                 r?.Bad(obj, field, "text is not valid UTF-8 or holds a lone surrogate");
                 return false;
             case JsonValueKind.Array:
-            {
-                bool ok = true;
-                int i = 0;
-                foreach (var x in v.EnumerateArray())
                 {
-                    if (!Value(x, r, obj, r == null ? "" : $"{field}[{i}]")) { ok = false; if (r == null) return false; }
-                    i++;
+                    bool ok = true;
+                    int i = 0;
+                    foreach (var x in v.EnumerateArray())
+                    {
+                        if (!Value(x, r, obj, r == null ? "" : $"{field}[{i}]")) { ok = false; if (r == null) return false; }
+                        i++;
+                    }
+                    return ok;
                 }
-                return ok;
-            }
             case JsonValueKind.Object:
-            {
-                bool ok = true;
-                foreach (var p in v.EnumerateObject())
                 {
-                    if (!Key(p, r, obj, field)) { ok = false; if (r == null) return false; continue; }
-                    if (!Value(p.Value, r, obj, r == null ? "" : field.Length == 0 ? p.Name : field + "." + p.Name)) { ok = false; if (r == null) return false; }
+                    bool ok = true;
+                    foreach (var p in v.EnumerateObject())
+                    {
+                        if (!Key(p, r, obj, field)) { ok = false; if (r == null) return false; continue; }
+                        if (!Value(p.Value, r, obj, r == null ? "" : field.Length == 0 ? p.Name : field + "." + p.Name)) { ok = false; if (r == null) return false; }
+                    }
+                    return ok;
                 }
-                return ok;
-            }
             default:
                 return true;
         }
