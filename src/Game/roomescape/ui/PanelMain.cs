@@ -231,7 +231,7 @@ namespace Varnolt_RoomEscape
         {
             if (mask == null) { fadeInOver(sceneName); return; }
             if (mask.gameObject.activeSelf && mask.enabled) return;
-            if (!SceneNames.IsLoadable(sceneName)) return;
+            if (!SceneSwitch.Check(sceneName)) return;
             mask.gameObject.SetActive(true);
             mask.enabled = true;
             mask.color = new Color(0, 0, 0, 0);
@@ -240,7 +240,7 @@ namespace Varnolt_RoomEscape
 
         public void fadeInOver(string sceneName)
         {
-            Scenes.LoadScene(sceneName);
+            SceneSwitch.Load(sceneName, mask);
             PlayerPrefs.SetInt("firstplay", 1);
         }
 

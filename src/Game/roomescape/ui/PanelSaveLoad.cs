@@ -109,7 +109,7 @@ namespace Varnolt_RoomEscape
             Confirm?.init(mode, index);
             if (!force) return;
             // Progress that names no loadable scene is refused before anything is copied or faded.
-            if (!SceneNames.IsLoadable(PlayerPrefs.GetString("quitSceneName" + index, "")))
+            if (!SceneSwitch.Check(PlayerPrefs.GetString("quitSceneName" + index, "")))
             {
                 force = false;
                 return;
@@ -132,7 +132,7 @@ namespace Varnolt_RoomEscape
 
         static void LoadSlot(int index)
         {
-            Scenes.LoadScene(GameData.getInstance().startFromSlot(index));
+            SceneSwitch.Load(GameData.getInstance().startFromSlot(index), null);
         }
 
         void Save(int index)
