@@ -299,18 +299,7 @@ public sealed class AssetStore
 
     static Font? LoadFontFile(string rel, string file, string assetPath)
     {
-        Span<byte> head = stackalloc byte[4];
-        using (var fs = File.OpenRead(file))
-        {
-            if (fs.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4) { Log.Error($"{rel}: not a font file (too short)"); return null; }
-        }
-        uint tag = (uint)(head[0] << 24 | head[1] << 16 | head[2] << 8 | head[3]);
-        // TrueType 1.0, 'OTTO' (CFF), 'true' (old Apple), 'ttcf' (collection)
-        if (tag != 0x00010000 && tag != 0x4F54544F && tag != 0x74727565 && tag != 0x74746366)
-        {
-            Log.Error($"{rel}: not a TrueType/OpenType font");
-            return null;
-        }
+        if (!FontFile.LooksLikeFont(file, out var error)) { Log.Error($"{rel}: {error}"); return null; }
         return new Font { filePath = file, path = assetPath };
     }
 
