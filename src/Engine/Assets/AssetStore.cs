@@ -308,6 +308,10 @@ public sealed class AssetStore
         Texture2D? tex;
         System.Numerics.Vector2 logical;
         bool svg = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+        // The rasteriser leaves such references out; saying so here makes each one a content-check error.
+        if (svg)
+            foreach (var r in SvgSafety.OutsideReferences(file))
+                Log.Error($"{rel}: refers to something outside the picture ({r}); left out");
         if (svg && _decoders == null)
         {
             // Headless: only the authored size matters; the pixels are a stand-in.

@@ -15,6 +15,7 @@ public class ContentCheckerTests
          .Write("data/a.json", """{ "type": "Item" }""")
          .Write("data/b.json", """{ "id": 1 }""")
          .Write("art/x.svg", "<svg width='4' height='4'/>")
+         .Write("art/out.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><image href='../../etc/passwd'/></svg>")
          .Write("art/x.png", new byte[] { 1, 2 })
          .Write("sound/s.wav", ContentFixture.Wav(1, 8000, 16, 10))
          .Write("texts/en.txt", "# English\ntitle=Escape\nstart=Start\n")
@@ -28,7 +29,7 @@ public class ContentCheckerTests
         finally { ContentChecker.Rules.Remove(rule); }
 
         Assert.Equal(1, calls);
-        Assert.Equal(11, checker.FileCount);
+        Assert.Equal(12, checker.FileCount);
         string[] expected =
         [
             "scenes/bad.scene.json: Door: Probe.sprite: missing asset",
@@ -36,6 +37,7 @@ public class ContentCheckerTests
             "templates/t.json: T: unknown component type 'Nope'",
             "data/b.json: data asset without a \"type\"",
             "art/x.png: damaged picture",
+            "art/out.svg: refers to something outside the picture (../../etc/passwd)",
             "texts/de.txt: missing key 'start'",
             "texts/en.txt: missing key 'extra'",
         ];
