@@ -289,26 +289,26 @@ public class PauseAndSlotsTests
         r.Menu();
         StoreSlot(1, "room", doorOpen: 0, date: "cut short");
         StoreSlot(4, "room", doorOpen: 0, date: "noise");
-        StoreSlot(2, "room", doorOpen: 0, date: "huge");
+        StoreSlot(3, "room", doorOpen: 0, date: "huge");
         StoreSlot(5, "other", doorOpen: 1, date: "fine");
         var png = File.ReadAllBytes(SlotPictures.PathOf(1));
         File.WriteAllBytes(SlotPictures.PathOf(1), png[..(png.Length / 2)]);
         File.WriteAllBytes(SlotPictures.PathOf(4), "not a picture at all"u8.ToArray());
         // small on disk, but it declares 16000 x 16000: refused from its header, before any decoding
-        File.WriteAllBytes(SlotPictures.PathOf(2), HugeDeclared());
+        File.WriteAllBytes(SlotPictures.PathOf(3), HugeDeclared());
         var authored = Shot(r, 1);
 
         r.TapUi(Main + "/btnLoad");
         Assert.Same(authored, Shot(r, 1));
         Assert.Same(authored, Shot(r, 4));
-        Assert.Same(authored, Shot(r, 2));
+        Assert.Same(authored, Shot(r, 3));
         Assert.NotSame(authored, Shot(r, 5));
         Assert.Equal("cut short", Label(r, Slot(1)).text);
         Assert.Equal("noise", Label(r, Slot(4)).text);
         Assert.Equal("Empty", Label(r, Slot(2)).text);
         Assert.Single(r.Logs, l => l.text.Contains("slot 1"));
         Assert.Single(r.Logs, l => l.text.Contains("slot 4"));
-        Assert.Contains("16000 x 16000", Assert.Single(r.Logs, l => l.text.Contains("slot 2")).text);
+        Assert.Contains("16000 x 16000", Assert.Single(r.Logs, l => l.text.Contains("slot 3")).text);
 
         r.TapUi(Slot(4));
         Assert.StartsWith("Load this save?", ConfirmTitle(r));
