@@ -22,6 +22,7 @@ public static class SceneSwitch
     {
         var rt = EngineRuntime.Current;
         if (rt == null) return false;
+        Watch(rt);
         // IsLoadable logs its own refusal; a damaged file is logged by the reader, with file and place.
         if (!SceneNames.IsLoadable(name)) { Notify(); return false; }
         // The reader has already logged the damage, naming file and place: that is the one line.
@@ -71,7 +72,7 @@ public static class SceneSwitch
     static void Notify() => SceneNotice.Show(Localization.Get(FailedKey));
 }
 
-/// <summary>A one-line notice along the bottom of the screen that goes by itself; it never takes a tap.</summary>
+/// <summary>A one-line notice along the top edge of the screen that goes by itself; it never takes a tap.</summary>
 public sealed class SceneNotice : Behaviour
 {
     public float secondsLeft = 3f;
@@ -93,8 +94,8 @@ public sealed class SceneNotice : Behaviour
         pr.anchorMin = new Vector2(0.5f, 0f);
         pr.anchorMax = new Vector2(0.5f, 0f);
         pr.pivot = new Vector2(0.5f, 0f);
-        pr.anchoredPosition = new Vector2(0, 48);
-        pr.sizeDelta = new Vector2(760, 60);
+        pr.anchoredPosition = new Vector2(0, 10);
+        pr.sizeDelta = new Vector2(760, 52);
         var bg = panel.AddComponent<Image>();
         bg.color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
         bg.raycastTarget = false;
