@@ -19,6 +19,7 @@ public class ContentCheckerTests
          .Write("art/x.png", new byte[] { 1, 2 })
          .Write("sound/s.wav", ContentFixture.Wav(1, 8000, 16, 10))
          .Write("texts/en.txt", "# English\ntitle=Escape\nstart=Start\n")
+         .Write("texts/bad.txt", [.. "title=T\nstart=S\nextra="u8, 0xFF, .. "\n"u8])
          .Write("texts/de.txt", "title=Flucht\nextra=Mehr\n");
 
         var checker = new ContentChecker(f.Root);
@@ -29,7 +30,7 @@ public class ContentCheckerTests
         finally { ContentChecker.Rules.Remove(rule); }
 
         Assert.Equal(1, calls);
-        Assert.Equal(12, checker.FileCount);
+        Assert.Equal(13, checker.FileCount);
         string[] expected =
         [
             "scenes/bad.scene.json: Door: Probe.sprite: missing asset",
@@ -38,6 +39,7 @@ public class ContentCheckerTests
             "data/b.json: data asset without a \"type\"",
             "art/x.png: damaged picture",
             "art/out.svg: refers to something outside the picture (../../etc/passwd)",
+            "texts/bad.txt:3: text is not valid UTF-8",
             "texts/de.txt: missing key 'start'",
             "texts/en.txt: missing key 'extra'",
         ];
