@@ -21,12 +21,11 @@ public sealed class SvgRasterizer : IAssetDecoders
         {
             // Outside references are taken out first, and the library is told to fetch nothing either way.
             var removed = new List<string>();
-            string? clean;
-            using (var fs = File.OpenRead(filePath)) clean = SvgSafety.Clean(fs, removed, out error);
+            var clean = SvgSafety.Clean(File.ReadAllBytes(filePath), removed, out error);
             if (clean == null) return null;
             using var svg = new SKSvg();
             var options = new SvgDocumentLoadOptions { ExternalResources = SvgExternalResourcePolicy.Disabled, ProcessingMode = SvgProcessingMode.SecureStatic };
-            using var ms = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(clean));
+            using var ms = new MemoryStream(clean, writable: false);
             var picture = svg.Load(ms, new SvgParameters(null, null, null, options));
             if (picture == null) { error = "not a readable SVG picture"; return null; }
             var bounds = picture.CullRect;

@@ -20,71 +20,90 @@ public static class SvgSafety
     };
 
     /// <summary>
-    /// The picture's text with every outside reference removed, or null (with <paramref name="error"/>) when it
-    /// is not readable XML. Each removed reference is added to <paramref name="removed"/>.
+    /// The picture with every outside reference removed (the same array when there is none), or null (with
+    /// <paramref name="error"/>) when it is not readable XML. Each removed reference is added to <paramref name="removed"/>.
     /// </summary>
-    public static string? Clean(Stream svg, List<string> removed, out string? error)
+    public static byte[]? Clean(byte[] svg, List<string> removed, out string? error)
     {
-        error = null;
+        // Nearly all art points nowhere: a streaming look first, and a tree is built only to take something out.
+        int before = removed.Count;
+        if (!Scan(svg, removed, out error)) return null;
+        if (removed.Count == before) return svg;
         XDocument doc;
-        try
-        {
-            using var r = XmlReader.Create(svg, Reading);
+        using (var r = XmlReader.Create(new MemoryStream(svg, writable: false), Reading))
             doc = XDocument.Load(r);
-        }
-        catch (XmlException e)
-        {
-            error = "damaged SVG: " + e.Message;
-            return null;
-        }
-        foreach (var pi in doc.Nodes().OfType<XProcessingInstruction>().ToList())
-        {
-            removed.Add(Short("<?" + pi.Target + " " + pi.Data + "?>"));
-            pi.Remove();
-        }
+        foreach (var pi in doc.Nodes().OfType<XProcessingInstruction>().ToList()) pi.Remove();
         foreach (var el in doc.Descendants().ToList())
         {
             var local = el.Name.LocalName;
-            if (local is "script" or "foreignObject")
-            {
-                removed.Add("<" + local + ">");
-                el.Remove();
-                continue;
-            }
-            if (local == "style" && OutsideInCss(el.Value) is { } css)
-            {
-                removed.Add(Short(css));
-                el.RemoveNodes();
-            }
+            if (local is "script" or "foreignObject") { el.Remove(); continue; }
+            if (local == "style" && OutsideInCss(el.Value) != null) el.RemoveNodes();
             foreach (var a in el.Attributes().ToList())
             {
-                if (a.IsNamespaceDeclaration) continue;
-                string? bad = a.Name.LocalName == "href" ? (Inside(a.Value) ? null : a.Value.Trim()) : OutsideInCss(a.Value);
-                if (bad == null) continue;
-                removed.Add(Short(bad));
+                if (a.IsNamespaceDeclaration || !Outside(a.Name.LocalName, a.Value)) continue;
                 // A paint that points outside paints nothing (taken away, it would default to black).
                 if (a.Name.LocalName is "href" or "style") a.Remove();
                 else a.Value = "none";
             }
         }
-        var sb = new StringBuilder();
-        using (var w = XmlWriter.Create(sb, new XmlWriterSettings { OmitXmlDeclaration = true }))
+        var ms = new MemoryStream();
+        using (var w = XmlWriter.Create(ms, new XmlWriterSettings { OmitXmlDeclaration = true, Encoding = new UTF8Encoding(false) }))
             doc.Save(w);
-        return sb.ToString();
+        return ms.ToArray();
     }
 
     /// <summary>Outside references in a file (empty when none, or when it cannot be read as XML).</summary>
     public static List<string> OutsideReferences(string file)
     {
         var found = new List<string>();
-        try
-        {
-            using var fs = File.OpenRead(file);
-            Clean(fs, found, out _);
-        }
+        try { Scan(File.ReadAllBytes(file), found, out _); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return found;
     }
+
+    static bool Scan(byte[] svg, List<string> found, out string? error)
+    {
+        error = null;
+        try
+        {
+            using var r = XmlReader.Create(new MemoryStream(svg, writable: false), Reading);
+            int styleDepth = -1;
+            while (r.Read())
+            {
+                switch (r.NodeType)
+                {
+                    case XmlNodeType.ProcessingInstruction:
+                        found.Add(Short("<?" + r.Name + " " + r.Value + "?>"));
+                        break;
+                    case XmlNodeType.Text or XmlNodeType.CDATA when styleDepth >= 0:
+                        if (OutsideInCss(r.Value) is { } css) found.Add(Short(css));
+                        break;
+                    case XmlNodeType.EndElement when styleDepth == r.Depth:
+                        styleDepth = -1;
+                        break;
+                    case XmlNodeType.Element:
+                        var local = r.LocalName;
+                        if (local is "script" or "foreignObject") found.Add("<" + local + ">");
+                        if (local == "style" && !r.IsEmptyElement) styleDepth = r.Depth;
+                        while (r.MoveToNextAttribute())
+                        {
+                            if (r.Prefix == "xmlns" || (r.Prefix.Length == 0 && r.LocalName == "xmlns")) continue;
+                            if (Outside(r.LocalName, r.Value)) found.Add(Short(r.LocalName == "href" ? r.Value.Trim() : OutsideInCss(r.Value)!));
+                        }
+                        r.MoveToElement();
+                        break;
+                }
+            }
+            return true;
+        }
+        catch (XmlException e)
+        {
+            error = "damaged SVG: " + e.Message;
+            return false;
+        }
+    }
+
+    static bool Outside(string attribute, string value) => attribute == "href" ? !Inside(value) : OutsideInCss(value) != null;
 
     static string Short(string s) => s.Length <= 200 ? s : s[..200] + "...";
 
