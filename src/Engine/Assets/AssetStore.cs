@@ -303,25 +303,31 @@ public sealed class AssetStore
         return new Font { filePath = file, path = assetPath };
     }
 
+    // The rasteriser leaves such references out; saying so here makes each one a content-check error.
+    static void ReportOutside(string rel, List<string> outside)
+    {
+        foreach (var r in outside) Log.Error($"{rel}: refers to something outside the picture ({r}); left out");
+    }
+
     Asset? LoadPicture(Type t, string rel, string file, string assetPath)
     {
         Texture2D? tex;
         System.Numerics.Vector2 logical;
         bool svg = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
-        // The rasteriser leaves such references out; saying so here makes each one a content-check error.
-        if (svg)
-            foreach (var r in SvgSafety.OutsideReferences(file))
-                Log.Error($"{rel}: refers to something outside the picture ({r}); left out");
         if (svg && _decoders == null)
         {
             // Headless: only the authored size matters; the pixels are a stand-in.
-            if (!SvgInfo.TryReadSize(file, out logical, out var err)) { Log.Error($"{rel}: {err}"); return null; }
+            var outside = new List<string>();
+            bool sized = SvgInfo.TryReadSize(file, out logical, out var err, outside);
+            ReportOutside(rel, outside);
+            if (!sized) { Log.Error($"{rel}: {err}"); return null; }
             tex = new Texture2D(1, 1, [255, 255, 255, 255]) { path = assetPath };
             if (t == typeof(Texture2D)) return tex;
             return new Sprite { texture = tex, rect = new Rect(0, 0, 1, 1), logicalSize = logical, path = assetPath };
         }
         if (svg)
         {
+            ReportOutside(rel, SvgSafety.OutsideReferences(file));
             tex = _decoders!.RasterizeSvg(file, SvgScale, out logical, out var err);
             if (tex == null || tex.pixels == null || tex.width <= 0 || tex.height <= 0)
             {

@@ -68,38 +68,41 @@ public static class SvgSafety
         {
             using var r = XmlReader.Create(new MemoryStream(svg, writable: false), Reading);
             int styleDepth = -1;
-            while (r.Read())
-            {
-                switch (r.NodeType)
-                {
-                    case XmlNodeType.ProcessingInstruction:
-                        found.Add(Short("<?" + r.Name + " " + r.Value + "?>"));
-                        break;
-                    case XmlNodeType.Text or XmlNodeType.CDATA when styleDepth >= 0:
-                        if (OutsideInCss(r.Value) is { } css) found.Add(Short(css));
-                        break;
-                    case XmlNodeType.EndElement when styleDepth == r.Depth:
-                        styleDepth = -1;
-                        break;
-                    case XmlNodeType.Element:
-                        var local = r.LocalName;
-                        if (local is "script" or "foreignObject") found.Add("<" + local + ">");
-                        if (local == "style" && !r.IsEmptyElement) styleDepth = r.Depth;
-                        while (r.MoveToNextAttribute())
-                        {
-                            if (r.Prefix == "xmlns" || (r.Prefix.Length == 0 && r.LocalName == "xmlns")) continue;
-                            if (Outside(r.LocalName, r.Value)) found.Add(Short(r.LocalName == "href" ? r.Value.Trim() : OutsideInCss(r.Value)!));
-                        }
-                        r.MoveToElement();
-                        break;
-                }
-            }
+            while (r.Read()) Visit(r, found, ref styleDepth);
             return true;
         }
         catch (XmlException e)
         {
             error = "damaged SVG: " + e.Message;
             return false;
+        }
+    }
+
+    /// <summary>Notes the outside references of the reader's current node (other readers of SVG walk through here too).</summary>
+    internal static void Visit(XmlReader r, List<string> found, ref int styleDepth)
+    {
+        switch (r.NodeType)
+        {
+            case XmlNodeType.ProcessingInstruction:
+                found.Add(Short("<?" + r.Name + " " + r.Value + "?>"));
+                break;
+            case XmlNodeType.Text or XmlNodeType.CDATA when styleDepth >= 0:
+                if (OutsideInCss(r.Value) is { } css) found.Add(Short(css));
+                break;
+            case XmlNodeType.EndElement when styleDepth == r.Depth:
+                styleDepth = -1;
+                break;
+            case XmlNodeType.Element:
+                var local = r.LocalName;
+                if (local is "script" or "foreignObject") found.Add("<" + local + ">");
+                if (local == "style" && !r.IsEmptyElement) styleDepth = r.Depth;
+                while (r.MoveToNextAttribute())
+                {
+                    if (r.Prefix == "xmlns" || (r.Prefix.Length == 0 && r.LocalName == "xmlns")) continue;
+                    if (Outside(r.LocalName, r.Value)) found.Add(Short(r.LocalName == "href" ? r.Value.Trim() : OutsideInCss(r.Value)!));
+                }
+                r.MoveToElement();
+                break;
         }
     }
 
