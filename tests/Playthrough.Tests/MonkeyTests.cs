@@ -51,7 +51,7 @@ public sealed class MonkeyTests : IDisposable
         {
             long heap = GC.GetTotalMemory(forceFullCollection: true);
             var line = string.Create(CultureInfo.InvariantCulture,
-                $"frame {p.Frames,9}  {clock.Elapsed.TotalSeconds,8:0.0} s  heap {heap / 1048576.0,7:0.0} MB  working set {Environment.WorkingSet / 1048576.0,7:0.0} MB");
+                $"frame {p.Frames,9}  {clock.Elapsed.TotalSeconds,8:0.0} s  heap {heap / 1048576.0,7:0.0} MB  committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0,7:0.0} MB  working set {Environment.WorkingSet / 1048576.0,7:0.0} MB");
             _out.WriteLine(line);
             if (report != null) File.AppendAllText(report, line + Environment.NewLine);
         }

@@ -5,8 +5,9 @@ namespace Playthrough.Tests;
 
 /// <summary>
 /// The first chapter played from the title screen: a new game, the study and the hall to the open front door,
-/// a save into slot 2 from the pause menu, back to the title screen, a new game that wipes the working slot,
-/// then slot 2 loaded from the title screen, and finally a restart that continues where the player left.
+/// a save into slot 2 from the pause menu, out through the door to the end screen and back to the title screen,
+/// a new game that wipes the working slot, then slot 2 loaded from the title screen, and finally a restart that
+/// continues where the player left.
 /// </summary>
 public class WalkthroughTests : IDisposable
 {
@@ -147,8 +148,6 @@ public class WalkthroughTests : IDisposable
         p.ReadText();
         Assert.Equal(1, p.State("frontDoorOpen"));
         Assert.Null(GameData.getInstance().currentSubCam); // the lock's close-up closed as the door opened
-        p.Tap("FrontDoor");
-        Assert.Contains("free", string.Join(" ", p.ReadText()));
         Assert.Empty(p.Errors);
 
         // Pause and save into the empty slot 2: no question asked, the picture and the date show at once.
@@ -165,11 +164,21 @@ public class WalkthroughTests : IDisposable
         Assert.Equal(date, PlayerPrefs.GetString("slotData2"));
         Assert.Equal("hallway", PlayerPrefs.GetString("quitSceneName2"));
 
-        // Back to the title screen: the hall is the room to continue in, and loading is now possible.
+        // Out through the open front door: the end screen says the chapter is won, and leads back to the title screen.
         p.TapUi(Hud + "/PanelSaveLoad/btnClose");
-        p.TapUi(Hud + "/PanelPause/bg/btnExit");
+        p.TapUi(Hud + "/PanelPause/bg/btnResume");
+        p.Wait(0.4f);
+        p.Tap("FrontDoor");
         p.Wait(0.6f);
+        Assert.Equal("EndScreen", Scenes.ActiveSceneName);
+        p.Wait(1.2f);
+        Assert.Equal(Localization.Get("endTitle"), p.Obj(End + "/title").GetComponent<Engine.UI.Text>()!.text);
+        Assert.Equal("Notes found: 2", p.Obj(End + "/score").GetComponent<Engine.UI.Text>()!.text);
+        p.TapUi(End + "/btnBack");
+        p.Wait(0.7f);
+        // Back on the title screen: the hall is the room to continue in, and loading is now possible.
         Assert.Equal("MainMenu", Scenes.ActiveSceneName);
+        Assert.Equal("hallway", PlayerPrefs.GetString("quitSceneName0"));
         Assert.Equal(1f, Time.timeScale);
         p.Wait(1.2f);
         Assert.True(p.Obj(Menu + "/btnLoad").GetComponent<Engine.UI.Button>()!.interactable);
@@ -210,6 +219,7 @@ public class WalkthroughTests : IDisposable
     const string Title = "UICam/Canvas";
     const string Menu = Title + "/PanelMain";
     const string Hud = "UICam/Canvas";
+    const string End = "UICam/Canvas/EndPanel";
 
     static void AssertEndOfChapter(Player p)
     {

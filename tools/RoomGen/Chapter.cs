@@ -14,6 +14,7 @@ public static class Chapter
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),
+        Ending.Scene(),
     ];
 
     public static Dictionary<string, string> Render()

@@ -12,5 +12,6 @@ namespace Varnolt_RoomEscape
         void ShowLeaderboard();
         void ShowAchievements();
         void ReportProgress(string achievementId, double progress);
+        void ReportScore(string leaderboardId, long score);
     }
 }

@@ -1,3 +1,4 @@
+using System;
 using System.Collections;
 using System.Numerics;
 using Engine;
@@ -60,10 +61,35 @@ namespace Varnolt_RoomEscape
             offset = new Vector3(offsetXRatio * w, offsetYRatio * h, 0);
             var screen = anchor + inset;
             if (useDesignOffsetPosition) screen += new Vector2(offset.X, offset.Y);
+            screen = KeepOnScreen(screen, HalfSizeOnScreen(myCam, sp) + new Vector2(EdgeMargin), w, h);
             // Our screen space has y down; convert from the bottom-up table.
             var world = myCam.ScreenToWorldPoint(new Vector3(screen.X, h - screen.Y, 0));
             transform.position = new Vector3(world.X, world.Y, transform.position.Z);
             StartRoutine(WaitEnd());
+        }
+
+        /// <summary>Pixels kept clear between a mark and the screen edge it is pinned to.</summary>
+        public const float EdgeMargin = 8f;
+
+        /// <summary>Half the mark's drawn size in screen pixels (zero without a picture).</summary>
+        static Vector2 HalfSizeOnScreen(Camera cam, SpriteRenderer? sr)
+        {
+            if (sr == null || sr.sprite == null) return Vector2.Zero;
+            var e = sr.bounds.extents;
+            var a = cam.WorldToScreenPoint(Vector3.Zero);
+            var b = cam.WorldToScreenPoint(new Vector3(e.X, e.Y, 0));
+            return new Vector2(MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        }
+
+        /// <summary>
+        /// The anchor's inset is only a quarter of the picture and an authored offset may point outwards,
+        /// so a mark at an edge would be cut: its centre is kept at least <paramref name="half"/> inside the screen.
+        /// </summary>
+        public static Vector2 KeepOnScreen(Vector2 centre, Vector2 half, int w, int h)
+        {
+            float x = half.X * 2 >= w ? w / 2f : Math.Clamp(centre.X, half.X, w - half.X);
+            float y = half.Y * 2 >= h ? h / 2f : Math.Clamp(centre.Y, half.Y, h - half.Y);
+            return new Vector2(x, y);
         }
 
         IEnumerator WaitEnd()
@@ -76,9 +102,10 @@ namespace Varnolt_RoomEscape
             if (sp != null) sp.enabled = isShow;
         }
 
+        // Only its own area decides: a mark that also touches a picture's collider near the edge stays shown.
         protected override void OnTriggerStay2D(Collider2D other)
         {
-            isShow = Trigger != null && other.gameObject == Trigger.gameObject;
+            if (Trigger != null && other.gameObject == Trigger.gameObject) isShow = true;
         }
 
         protected override void OnTriggerExit2D(Collider2D other)

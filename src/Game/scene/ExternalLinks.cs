@@ -2,12 +2,13 @@ using System;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Text;
+using System.Threading;
 using Engine;
 
 /// <summary>Opens addresses from the build settings in the system browser; nothing else is opened.</summary>
 public static class ExternalLinks
 {
-    /// <summary>Replaceable opener (tests record instead of starting a browser).</summary>
+    /// <summary>Replaceable opener (tests record instead of starting a browser); it throws when it cannot open.</summary>
     public static Action<string> Opener = StartBrowser;
 
     /// <summary>The opener that starts the system browser (to put back after a test).</summary>
@@ -16,13 +17,16 @@ public static class ExternalLinks
     /// <summary>Longer addresses are not links anyone wrote into the settings.</summary>
     public const int MaxLength = 2048;
 
+    // Links that did not open since the last look; the browser's own failure arrives on another thread.
+    static int _failures;
+
     /// <summary>Opens an http(s) or mailto address; anything else is refused with a log line. Returns whether it was handed on.</summary>
     public static bool Open(string? address)
     {
         var absolute = Parse(address);
         if (absolute == null)
         {
-            Log.Warning($"refusing to open '{ForLog(address)}': only well-formed http(s) and mailto addresses from the settings are opened");
+            Failed($"refusing to open '{ForLog(address)}': only well-formed http(s) and mailto addresses from the settings are opened");
             return false;
         }
         try
@@ -33,9 +37,32 @@ public static class ExternalLinks
         }
         catch (Exception e)
         {
-            Log.Error($"cannot open {absolute}: {e.Message}");
+            Failed($"cannot open {absolute}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>True once for every link that could not be opened since the last call (the notice on screen asks).</summary>
+    public static bool TakeFailure()
+    {
+        int n = Volatile.Read(ref _failures);
+        while (n > 0)
+        {
+            int seen = Interlocked.CompareExchange(ref _failures, n - 1, n);
+            if (seen == n) return true;
+            n = seen;
+        }
+        return false;
+    }
+
+    /// <summary>Forgets failures nobody has shown (a new title screen starts without an old notice).</summary>
+    public static void ClearFailures() => Interlocked.Exchange(ref _failures, 0);
+
+    // Not an error of the game: a desktop without a browser is a setting of the machine, told to the player.
+    static void Failed(string message)
+    {
+        Log.Warning(message);
+        Interlocked.Increment(ref _failures);
     }
 
     public static bool IsAllowed(string? address) => Parse(address) != null;
@@ -76,11 +103,20 @@ public static class ExternalLinks
     static void StartBrowser(string address)
     {
         // The address goes as one argument, never through a shell.
-        var psi = RuntimeInformation.IsOSPlatform(OSPlatform.Windows)
-            ? new ProcessStartInfo("explorer.exe")
-            : new ProcessStartInfo(RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "open" : "xdg-open");
+        var program = RuntimeInformation.IsOSPlatform(OSPlatform.Windows) ? "explorer.exe"
+            : RuntimeInformation.IsOSPlatform(OSPlatform.OSX) ? "open" : "xdg-open";
+        var psi = new ProcessStartInfo(program) { UseShellExecute = false };
         psi.ArgumentList.Add(address);
-        psi.UseShellExecute = false;
-        using var p = Process.Start(psi);
+        var p = Process.Start(psi) ?? throw new InvalidOperationException($"{program} did not start");
+        // The opener hands the address on and quits; a failure shows only in its exit code, later.
+        // (explorer.exe reports 1 even when it opened the page.)
+        p.EnableRaisingEvents = true;
+        p.Exited += (_, _) =>
+        {
+            int code;
+            try { code = p.ExitCode; }
+            finally { p.Dispose(); }
+            if (code != 0 && program != "explorer.exe") Failed($"cannot open {address}: {program} exited with code {code}");
+        };
     }
 }

@@ -30,6 +30,7 @@ public class JournalReaderTests
         Assert.Equal("The words of the note.", TextOf(r, "previewDesc"));
         Assert.Equal("Take", TextOf(r, "btnTake/Text"));
         Assert.True(r.Obj(Bg + "btnTake").GetComponent<Button>()!.interactable);
+        Assert.Equal(Ink, TakeLabel(r).color);
         Assert.False(r.Obj(Bg + "previewTitle/icon").GetComponent<Image>()!.enabled);
         Assert.Equal(0, Time.timeScale);
         Assert.True(r.Gd.locked);
@@ -61,7 +62,7 @@ public class JournalReaderTests
         Assert.Equal("Scrawled words.", TextOf(r, "previewDesc"));
         var take = r.Obj(Bg + "btnTake");
         Assert.False(take.GetComponent<Button>()!.interactable);
-        Assert.Equal(0.3f, take.transform.Find("Text")!.gameObject.GetComponent<Text>()!.color.a, 3);
+        Assert.Equal(Ink with { a = 0.3f }, TakeLabel(r).color); // faded, still the plate's dark ink
 
         r.TapUi(Bg + "btnTake");
         Assert.True(ReaderOpen(r));
@@ -71,5 +72,13 @@ public class JournalReaderTests
         Assert.Empty(r.Gd.journalDatas);
         Assert.Equal(1, Time.timeScale);
         Assert.False(r.Gd.locked);
+
+        // A note that can be taken, read next, gets its label back in full.
+        OpenNote(r, "note", "noteTaken");
+        Assert.Equal(Ink, TakeLabel(r).color);
     }
+
+    // The dark ink of the light plate buttons, as the HUD authors their labels.
+    static readonly Color Ink = new(0x2a / 255f, 0x22 / 255f, 0x38 / 255f, 1f);
+    static Text TakeLabel(Room r) => r.Obj(Bg + "btnTake/Text").GetComponent<Text>()!;
 }

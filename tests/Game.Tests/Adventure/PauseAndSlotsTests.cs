@@ -64,6 +64,25 @@ public class PauseAndSlotsTests
     }
 
     [Fact]
+    public void The_pause_card_hides_behind_the_journal_list_and_comes_back_when_the_list_closes()
+    {
+        using var r = new Room(withMenu: true);
+        r.Enter("startroom");
+        Paused(r);
+        r.TapUi(Pause + "/bg/btnJournal");
+        Assert.True(Shown(r, Ui + "/PanelJournal"));
+        Assert.True(Shown(r, Pause)); // still paused under the list, its dim backdrop included
+        Assert.False(Shown(r, Pause + "/bg"));
+
+        r.TapUi(Ui + "/PanelJournal/bg/btnClose");
+        r.Frames(1);
+        Assert.False(Shown(r, Ui + "/PanelJournal"));
+        Assert.True(Shown(r, Pause + "/bg"));
+        Assert.Equal(0, Time.timeScale);
+        Assert.Empty(r.Errors);
+    }
+
+    [Fact]
     public void Exit_stores_the_room_flushes_the_store_and_the_title_screen_continues_there()
     {
         using var r = new Room(withMenu: true);
@@ -102,6 +121,7 @@ public class PauseAndSlotsTests
         Assert.True(Shown(r, SaveLoad));
         Assert.Equal("Save Game", Node(r, SaveLoad + "/title").GetComponent<Engine.UI.Text>()!.text);
         var empty = Shot(r, 3);
+        Assert.Equal("Empty", Label(r, Slot(3)).text);
 
         var before = DateTime.Now;
         r.TapUi(Slot(3));
@@ -273,6 +293,7 @@ public class PauseAndSlotsTests
         Assert.NotSame(authored, Shot(r, 5));
         Assert.Equal("cut short", Label(r, Slot(1)).text);
         Assert.Equal("noise", Label(r, Slot(4)).text);
+        Assert.Equal("Empty", Label(r, Slot(2)).text);
         Assert.Single(r.Logs, l => l.text.Contains("slot 1"));
         Assert.Single(r.Logs, l => l.text.Contains("slot 4"));
 

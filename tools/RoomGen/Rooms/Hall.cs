@@ -77,7 +77,8 @@ public static class Hall
                 Bundle.When(Is.State("frontDoorOpen", operators.Greator, 0)).Run(".", "leave")),
             Play.Steps(
                 ("closeup", new Step().Camera("FrontLockCam", closeUp: true)),
-                ("leave", new Step().Text("txt_free").Sfx("win"))))
+                // Through the open door and out: the chapter is won.
+                ("leave", new Step().Scene("EndScreen").Sfx("win").Sfx("walk"))))
         .Add(
             Obj("Closed", P(0, 0), Sprite("art/hall/door_front_closed", 2), Bind.Active("frontDoorOpen", operators.Equal, 0)),
             Obj("Open", P(0, 0), Sprite("art/hall/door_front_open", 2), Bind.Active("frontDoorOpen", operators.Greator, 0)).Hidden()),

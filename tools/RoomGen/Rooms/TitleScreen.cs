@@ -73,6 +73,8 @@ public static class TitleScreen
                 Panel(),
                 PausePanels.SaveLoad(Canvas, Canvas + "/Mask", continueButton: true),
                 PausePanels.Confirm(Canvas),
+                TitleExtras.Leaderboard(Canvas),
+                TitleExtras.LinkNotice(),
                 // The opening fade lets clicks through: a tap during it still works, only scene loads wait for it.
                 Obj("Mask", Full, Image("art/hud/black", color: "#000000ff", raycast: false)));
         return ContentFile.Scene("MainMenu", [

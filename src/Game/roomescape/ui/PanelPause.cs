@@ -12,7 +12,8 @@ namespace Varnolt_RoomEscape
 
         static readonly string[] ButtonNames = { "btnResume", "btnExit", "btnSave", "btnLoad", "btnJournal" };
 
-        Transform? Bg => transform.Find("bg");
+        Transform? _bg;
+        Transform? Bg => _bg ??= transform.Find("bg");
 
         protected override void OnEnable()
         {
@@ -46,9 +47,25 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnJournal":
                     Flip();
-                    panelJournal?.SetActive(true);
+                    OpenJournal();
                     break;
             }
+        }
+
+        // The journal list is wider but lower than the pause card: the card would show above and below it.
+        // It hides while the list is open and comes back when the list closes, however it closes.
+        void OpenJournal()
+        {
+            if (panelJournal == null) return;
+            Bg?.gameObject.SetActive(false);
+            panelJournal.SetActive(true);
+        }
+
+        protected override void Update()
+        {
+            if (panelJournal == null || panelJournal.activeSelf) return;
+            var bg = Bg;
+            if (bg != null && !bg.gameObject.activeSelf) bg.gameObject.SetActive(true);
         }
 
         /// <summary>Closes the menu and gives game time back; input follows shortly, unless a text still holds it.</summary>

@@ -13,6 +13,8 @@ namespace Varnolt_RoomEscape
         public string takedParam = "";
         public GameObject? myJournal;
 
+        Color? _takeInk;
+
         Transform? Bg => transform.Find("bg");
 
         protected override void Start()
@@ -84,7 +86,12 @@ namespace Varnolt_RoomEscape
             {
                 take.interactable = canTake;
                 var label = take.gameObject.GetComponentInChildren<Text>(true);
-                if (label != null) label.color = new Color(1, 1, 1, canTake ? 1f : 0.3f);
+                if (label != null)
+                {
+                    // The label keeps its authored ink on the light plate; only a note that cannot be taken fades it.
+                    _takeInk ??= label.color with { a = 1f };
+                    label.color = _takeInk.Value with { a = canTake ? 1f : 0.3f };
+                }
             }
             Time.timeScale = 0;
             GameData.getInstance().locked = true;

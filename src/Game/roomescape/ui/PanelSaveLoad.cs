@@ -43,9 +43,14 @@ namespace Varnolt_RoomEscape
             }
             for (int i = 1; i <= SlotCount; i++)
             {
-                if (!SlotPictures.Exists(i)) continue;
                 var slot = Slot(i);
                 if (slot == null) continue;
+                // An empty slot says so where a used one shows its date.
+                if (!SlotPictures.Exists(i))
+                {
+                    SetDate(slot, Localization.Get("slotEmpty"));
+                    continue;
+                }
                 // A damaged picture leaves the slot's empty look but still shows it as used, with its date.
                 var sprite = SlotPictures.Read(i);
                 if (sprite != null) ShowPicture(slot, sprite);
