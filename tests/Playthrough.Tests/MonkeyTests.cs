@@ -17,7 +17,7 @@ namespace Playthrough.Tests;
 /// </summary>
 public sealed class MonkeyTests : IDisposable
 {
-    const long DefaultFrames = 20_000;
+    const long DefaultFrames = 60_000;
     const int DefaultSeed = 7;
 
     readonly Player _p = new();
@@ -42,6 +42,7 @@ public sealed class MonkeyTests : IDisposable
         var visited = new HashSet<string>();
         var seen = new SortedDictionary<string, long>(StringComparer.Ordinal); // what the run went through, for its report
         var rng = new Random(seed);
+        Rng.Seed(seed); // the game's own random choices too, so a seed plays the same run again
         var p = _p;
         string where = $"seed {seed}";
         long sampleEvery = Math.Max(1000, length / 10);
@@ -77,15 +78,16 @@ public sealed class MonkeyTests : IDisposable
             p.Wait(3f); // let delays, fades and a scene switch finish
             var scene = Scenes.ActiveSceneName;
             where = $"seed {seed}, restart after frame {p.Frames} in {scene}";
-            // The title screen and the showcase are never the room to continue in; a room always is.
-            if (scene is "startroom" or "hallway") Assert.Equal(scene, PlayerPrefs.GetString("quitSceneName0"));
+            // A room (a scene with a room manager) is always the one to continue in.
+            if (Component.Alive(GameData.getInstance().rm)) Assert.Equal(scene, PlayerPrefs.GetString("quitSceneName0"));
             var states = GameData.getInstance().stateDataList!.StateList.ConvertAll(s => s.StateName);
             var before = Progress(states, p.Inventory, p.Journal, GameData.getInstance().currentItem, PlayerPrefs.GetInt);
             p.Quit();
             // What the next start finds: the file as the quit left it.
             var saved = new Engine.Storage.PreferenceStore(Engine.Storage.AppFolders.PrefsFilePath);
-            Assert.Equal(before, Progress(states, StringListValue.Decode(saved.GetString("myItems0")), StringListValue.Decode(saved.GetString("myJournals0")),
-                saved.GetString("currentItem0"), (k, d) => saved.GetInt(k, d)));
+            var after = Progress(states, StringListValue.Decode(saved.GetString("myItems0")), StringListValue.Decode(saved.GetString("myJournals0")),
+                saved.GetString("currentItem0"), (k, d) => saved.GetInt(k, d));
+            if (after != before) Assert.Fail($"{where}: the game had\n{before}\nbut the file holds\n{after}");
             p.Start(NextScene());
             Assert.True(p.Errors.Count == 0, $"{where}: {string.Join(" | ", p.Errors)}");
         }
@@ -94,6 +96,8 @@ public sealed class MonkeyTests : IDisposable
         _out.WriteLine(summary);
         if (report != null) File.AppendAllText(report, summary + Environment.NewLine);
         Assert.Equal(scenes, visited.Order(StringComparer.Ordinal).ToArray());
+        // A room and its panels need a few MB; what a long run leaks would pile up far beyond this.
+        Assert.True(GC.GetTotalMemory(forceFullCollection: true) < 64L << 20, "the managed heap grew past 64 MB");
     }
 
     static readonly Type[] Panels = [typeof(PanelPause), typeof(PanelSaveLoad), typeof(PanelConfirm), typeof(PanelInventory), typeof(Varnolt_RoomEscape.UI.PanelJournal), typeof(PanelReadJournal)];
