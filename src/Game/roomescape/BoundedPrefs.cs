@@ -27,6 +27,8 @@ namespace Varnolt_RoomEscape
 
         // Key and length of each value already reported, so a label that asks every frame logs it once.
         static readonly Dictionary<string, int> Reported = new(StringComparer.Ordinal);
+        // The store those reports are about: a new run (a test's fresh engine) reports afresh.
+        static WeakReference? _reportedFor;
 
         /// <summary>The longest value accepted for a key (its slot digits ignored).</summary>
         public static int LimitOf(string key)
@@ -47,6 +49,12 @@ namespace Varnolt_RoomEscape
             if (v.Length <= limit) return v;
             lock (Reported)
             {
+                var store = EngineRuntime.Current?.Prefs;
+                if (!ReferenceEquals(store, _reportedFor?.Target))
+                {
+                    Reported.Clear();
+                    _reportedFor = new WeakReference(store);
+                }
                 if (!Reported.TryGetValue(key, out int seen) || seen != v.Length)
                 {
                     Reported[key] = v.Length;
