@@ -12,8 +12,7 @@ namespace Playthrough.Tests;
 /// <summary>
 /// What a room shows, as sorted lines: every active world object with its placement (rounded), its pictures and
 /// renderers, its colliders and cameras, then the camera stack, the open close-up and the HUD's view buttons.
-/// The HUD's panels are left out (a reload closes them, as it should), and so are the number locks' dials, which
-/// the locks build afresh at every entry.
+/// The HUD's panels are left out (a reload closes them, as it should).
 /// </summary>
 public static class RoomLook
 {
@@ -36,7 +35,7 @@ public static class RoomLook
 
     static void Walk(GameObject go, List<string> lines)
     {
-        if (!go.activeInHierarchy || go.name == "numbers") return;
+        if (!go.activeInHierarchy) return;
         var t = go.transform;
         var sb = new StringBuilder(t.GetPath()).Append(": at ").Append(V(t.position)).Append(" turned ").Append(Angles(t.eulerAngles));
         foreach (var c in go.components)

@@ -148,8 +148,8 @@ namespace Varnolt_RoomEscape
 
         /// <summary>
         /// What a room remembers: every state binding names a catalogued state, every pick-up that goes away records
-        /// its taking in a catalogued state, a pick-up's step to play instead exists, and a scene that binds anything
-        /// has the RoomMemory that applies the bindings.
+        /// its taking in a catalogued state, a pick-up's step to play instead exists, a scene that binds anything
+        /// has the RoomMemory that applies the bindings, and its number locks keep their digits in catalogued states.
         /// </summary>
         public static void CheckMemory(IReadOnlyList<GameObject> roots, string room, GameData gd, Action<string> report)
         {
@@ -190,6 +190,32 @@ namespace Varnolt_RoomEscape
                 }
             if ((bindings.Count > 0 || tracksPickups) && !hasMemory)
                 report($"{room}: the scene binds objects to states but has no RoomMemory to apply them");
+            CheckLocks(roots, room, gd, report);
+        }
+
+        /// <summary>
+        /// A number lock keeps its digits in a catalogued state; in a room (a scene with a RoomMemory) a lock without
+        /// one would come back at zeros on every entry.
+        /// </summary>
+        public static void CheckLocks(IReadOnlyList<GameObject> roots, string room, GameData gd, Action<string> report)
+        {
+            var locks = new List<DialLock>();
+            bool remembers = false;
+            foreach (var r in roots)
+            {
+                r.GetComponentsInChildren(locks, includeInactive: true);
+                if (r.GetComponentInChildren<RoomMemory>(includeInactive: true) != null) remembers = true;
+            }
+            foreach (var lk in locks)
+            {
+                var field = $"{lk.GetType().Name}.dialState";
+                if (string.IsNullOrWhiteSpace(lk.dialState))
+                {
+                    if (remembers) report($"{Where(room, lk)}: {field}: the lock forgets its dials (no state keeps their digits)");
+                }
+                else if (!HasState(gd, lk.dialState))
+                    report($"{Where(room, lk)}: {field}: no state '{lk.dialState}' in the state catalogue");
+            }
         }
 
         /// <summary>Children the panels look up by fixed names, relative to each panel.</summary>

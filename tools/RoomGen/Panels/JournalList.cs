@@ -7,6 +7,8 @@ public static class JournalList
 {
     const float RowWidth = 360; // rows are 50 px tall (the panel's own row size)
     const float ListHeight = 400;
+    // The list and the preview start just inside the parchment's frame and end above the close button.
+    const float Top = 44;
 
     public static Node Panel(string canvas)
     {
@@ -15,12 +17,12 @@ public static class JournalList
         var list = bg + "/scroller";
         var cell = bg + "/cell";
 
-        var scrollbar = Obj("scrollbar", At((0, 0), (50 + RowWidth + 10, 110), (16, ListHeight)),
+        var scrollbar = Obj("scrollbar", At((0, 0), (50 + RowWidth + 10, Top), (16, ListHeight)),
                 Image("art/ui/scroll_track", raycast: true),
                 new Comp<Scrollbar>().Ref(x => x.handleRect, bg + "/scrollbar/Handle").Set(x => x.direction, Scrollbar.Direction.BottomToTop))
             .Add(Obj("Handle", Full, Image("art/ui/scroll_handle")));
 
-        var scroller = Obj("scroller", At((0, 0), (50, 110), (RowWidth, ListHeight)),
+        var scroller = Obj("scroller", At((0, 0), (50, Top), (RowWidth, ListHeight)),
             // A see-through graphic so that presses between rows still start a drag.
             Image(color: "#ffffff00"),
             new Comp<RectMask2D>(),
@@ -48,9 +50,11 @@ public static class JournalList
         Node[] preview =
         [
             // Nothing to show until a note is chosen: an image without a picture would draw as a white block.
-            Obj("selectedImage", At((0, 0), (470, 60), (380, 220)), Image(raycast: false, preserve: true, enabled: false)),
-            Obj("selectedName", At((0, 0), (470, 292), (380, 44))).With(Text(28, Ink, TextAnchor.MiddleLeft)),
-            Obj("selectedDesc", At((0, 0), (470, 342), (380, 140))).With(Text(20, Ink)),
+            Obj("selectedImage", At((0, 0), (470, Top), (380, 200)), Image(raycast: false, preserve: true, enabled: false)),
+            Obj("selectedName", At((0, 0), (470, Top + 212), (380, 44))).With(Text(28, Ink, TextAnchor.MiddleLeft)),
+            Obj("selectedDesc", At((0, 0), (470, Top + 262), (380, 148))).With(Text(20, Ink)),
+            // Stands in the middle of the parchment while no note has been collected (the list and the preview are empty then).
+            Obj("empty", At((0, 0), (50, Top), (800, ListHeight))).With(Text(26, Ink, TextAnchor.MiddleCenter, key: "journalEmpty")).Hidden(),
         ];
 
         var close = Plate("btnClose", At((0.5f, 1), (0, -28), (220, 64)), Call(p, nameof(PanelJournal.OnClick), Arg.Object(bg + "/btnClose")),
@@ -59,7 +63,8 @@ public static class JournalList
         return Obj("PanelJournal", Full, Image(color: "#0f1124b0"),
                 new Comp<PanelJournal>()
                     .Ref(x => x.selectedImage, bg + "/selectedImage").Ref(x => x.selectedName, bg + "/selectedName")
-                    .Ref(x => x.selectedDesc, bg + "/selectedDesc").Ref(x => x.vScroller, list).Ref(x => x.vCellViewTemplate, cell))
+                    .Ref(x => x.selectedDesc, bg + "/selectedDesc").Ref(x => x.vScroller, list).Ref(x => x.vCellViewTemplate, cell)
+                    .Ref(x => x.emptyNote, bg + "/empty"))
             .Add(Obj("bg", At((0.5f, 0.5f), (0, 0), (900, 560)), Image("art/hud/panel_journal", sliced: Border(48)))
                 .Add(scroller, scrollbar, cellNode).Add(preview).Add(close))
             .Hidden();

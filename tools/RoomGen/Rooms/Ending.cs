@@ -16,7 +16,7 @@ public static class Ending
                 Obj("title", R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, 112), (1100, 90)))
                     .With(Text(52, Cream, TextAnchor.MiddleCenter, font: "fonts/DejaVuSans-Bold")),
                 Obj("ornament", R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, 178), (640, 64)), Image("art/menu/title_ornament", raycast: false)),
-                Obj("line", R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, 300), (760, 130))).With(Text(28, Cream, TextAnchor.MiddleCenter)),
+                Obj("line", R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, 300), (640, 130))).With(Text(28, Cream, TextAnchor.MiddleCenter)),
                 Obj("score", R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, 400), (600, 44))).With(Text(28, Amber, TextAnchor.MiddleCenter)),
                 Obj("btnBack", R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, 500), (460, 84)),
                         Image("art/menu/btn_menu", sliced: Border(32)),

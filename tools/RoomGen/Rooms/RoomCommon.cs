@@ -32,11 +32,13 @@ public static class RoomCommon
 
     /// <summary>
     /// A number lock: the lock behaviour and its open button, a dial frame at each x, and the steps run
-    /// when the right number is set (the lock runs its step "open").
+    /// when the right number is set (the lock runs its step "open"). Its digits are kept in the state NAME + "Dials"
+    /// (which the state catalogue must hold), so the dials show what was dialled when the room is entered again.
     /// </summary>
     public static Node NumberLock(string name, Pt at, IComp lockBehaviour, IComp openButton, string body, double[] frameXs, double buttonX,
                                   Step open)
     {
+        lockBehaviour.Fields.SetKey(nameof(DialLock.dialState), name + "Dials");
         var n = Obj(name, at, lockBehaviour, Play.Steps(("open", open)))
             .Add(
                 Obj("startPos", P(frameXs[0], 0)),

@@ -6,7 +6,7 @@ using Engine;
 using Engine.Rendering;
 
 /// <summary>A row of digit dials built from a dial template; the open button compares them with the combination.</summary>
-public abstract class NumberLockBase<TSelf, TDial> : Behaviour
+public abstract class NumberLockBase<TSelf, TDial> : DialLock
     where TSelf : NumberLockBase<TSelf, TDial>
     where TDial : DialBase
 {
@@ -18,18 +18,25 @@ public abstract class NumberLockBase<TSelf, TDial> : Behaviour
     public static TSelf? self;
     public string correctNumber = "0000";
 
-    protected abstract int DialCount { get; }
     protected abstract string TemplatePath { get; }
     protected abstract float Spacing(float width);
 
-    protected override void Start() => init();
+    /// <summary>Entering the room builds the dials at the digits last dialled.</summary>
+    protected override void Start() => Rebuild();
 
     protected override void OnDestroy()
     {
         if (self == this) self = null;
     }
 
+    /// <summary>The lock's restart: a new row of dials, all at 0.</summary>
     public void init()
+    {
+        Forget();
+        Rebuild();
+    }
+
+    void Rebuild()
     {
         for (int i = transform.childCount - 1; i >= 0; i--)
         {
@@ -51,6 +58,7 @@ public abstract class NumberLockBase<TSelf, TDial> : Behaviour
         var rt = EngineRuntime.Current;
         numberbars = new List<GameObject>();
         var counterSr = transform.Find("counter")?.gameObject.GetComponent<SpriteRenderer>();
+        int digits = Remembered();
         for (int i = 0; i < DialCount; i++)
         {
             var dial = rt?.Assets.Instantiate(TemplatePath, transform);
@@ -65,10 +73,11 @@ public abstract class NumberLockBase<TSelf, TDial> : Behaviour
             dial.transform.position = startPos + new Vector3(spacing * i, 0, 0);
             var bar = dial.transform.Find("numberbar")?.gameObject.GetComponent<SpriteRenderer>();
             if (bar != null && counterSr != null) bar.sortingOrder = counterSr.sortingOrder + 1;
+            dial.GetComponent<TDial>()?.Show(DigitOf(digits, i));
         }
     }
 
-    public string getNumber()
+    public override string getNumber()
     {
         var sb = new StringBuilder();
         var t = transform;

@@ -15,6 +15,8 @@ namespace Varnolt_RoomEscape
         public string backScene = "MainMenu";
         /// <summary>The notes found when the chapter was won, reported to the local board once as the screen opens.</summary>
         public int score;
+        /// <summary>Set once the chapter was won in the game under way; a new game clears it with the other states.</summary>
+        public const string WonState = "chapterWon";
         bool _leaving;
 
         protected override void Start()
@@ -34,7 +36,12 @@ namespace Varnolt_RoomEscape
             var scoreText = transform.Find("score")?.gameObject.GetComponent<Text>();
             if (scoreText != null) scoreText.text = PanelLeaderboard.ScoreText(Localization.Get("leaderboardScore"), score);
             PanelLabels.Set(transform.Find("btnBack"), "btnEndBack");
-            GameManager.getInstance().services.ReportScore(LocalLeaderboard.BoardId, score);
+            // One entry a game: walking out through the open door again after Continue adds nothing.
+            if (gd.GetState(WonState) == 0)
+            {
+                GameManager.getInstance().services.ReportScore(LocalLeaderboard.BoardId, score);
+                gd.SetState(WonState, 1);
+            }
             Fade(1f, 0f, 1f, null);
         }
 

@@ -12,6 +12,8 @@ namespace Varnolt_RoomEscape.UI
         [NotSerialized] public SimpleList<JournalData> _data = new();
         public ListScroller? vScroller;
         public JouralCellView? vCellViewTemplate;
+        /// <summary>A line that says the journal is empty, shown instead of the list while no note has been collected.</summary>
+        public GameObject? emptyNote;
         [NotSerialized] public bool inited;
 
         readonly SelectedDelegate _cellViewSelected;
@@ -54,6 +56,7 @@ namespace Varnolt_RoomEscape.UI
                 });
             }
             _data = rows;
+            emptyNote?.SetActive(rows.Count == 0);
             vScroller?.ReloadData(0);
         }
 

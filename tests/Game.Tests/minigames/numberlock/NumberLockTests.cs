@@ -8,12 +8,13 @@ namespace Game.Tests.Adventure;
 
 public class NumberLockTests
 {
-    /// <summary>A five-dial lock in the middle of the room view, its open button to the right.</summary>
-    static (Counter lk, GameObject button, Probe ear) Lock(Room r, string code, float dy = 0)
+    /// <summary>A five-dial lock in the middle of the room view, its open button to the right; <paramref name="dials"/> names the state that keeps its digits.</summary>
+    static (Counter lk, GameObject button, Probe ear) Lock(Room r, string code, float dy = 0, string dials = "")
     {
         var root = new GameObject("lock");
         var lk = root.AddComponent<Counter>();
         lk.correctNumber = code;
+        lk.dialState = dials;
         var ear = new GameObject("ear").AddComponent<Probe>();
         var a1 = root.AddComponent<Actions>();
         a1.actionSteps.Add(Probe.Say(ear.gameObject, "a0"));
@@ -164,5 +165,77 @@ public class NumberLockTests
         r.Tap(firstButton);
         Assert.Equal(["a0", "a1", "b0"], firstEar.Heard);
         Assert.Empty(secondEar.Heard);
+    }
+
+    static float StripY(Counter lk, int dial) => Dials(lk)[dial].GetComponent<CounterNumber>()!.numberbar!.transform.position.Y;
+
+    static float DigitY(Counter lk, int dial, int digit)
+    {
+        var d = Dials(lk)[dial].GetComponent<CounterNumber>()!;
+        return d.startpos.Y + digit * d.moveGap;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lock_shows_the_digits_it_was_left_with_when_the_room_is_entered_again(bool restart)
+    {
+        using var r = new Room();
+        r.Enter();
+        var (lk, _, _) = Lock(r, "01009", dials: "lockDials");
+        Turn(r, Dials(lk)[1], 1);
+        Turn(r, Dials(lk)[4], 9);
+        Assert.Equal(1009, Room.State("lockDials")); // the leading zero is the dial count's to restore
+
+        if (restart)
+        {
+            var prefs = r.Rt.Prefs!;
+            r.Rt.Quit();
+            r.Start(prefs);
+        }
+        r.Enter();
+        var (again, button, ear) = Lock(r, "01009", dials: "lockDials");
+        Assert.Equal("01009", again.getNumber());
+        Assert.Equal(DigitY(again, 4, 9), StripY(again, 4), 3);
+        Assert.Equal(DigitY(again, 0, 0), StripY(again, 0), 3);
+        r.Tap(button);
+        Assert.Equal(["a0", "a1", "b0"], ear.Heard);
+
+        // Turning goes on from the remembered digit.
+        r.Wait(0.6f);
+        Turn(r, Dials(again)[1], 1);
+        Assert.Equal("02009", again.getNumber());
+        Assert.Equal(DigitY(again, 1, 2), StripY(again, 1), 3);
+        Assert.Equal(2009, Room.State("lockDials"));
+        Assert.Empty(r.Errors);
+    }
+
+    [Fact]
+    public void The_reset_a_loaded_slot_and_a_new_game_set_the_dials_and_their_state_at_once()
+    {
+        using var r = new Room();
+        r.Enter();
+        var (lk, _, _) = Lock(r, "00000", dials: "lockDials");
+        Turn(r, Dials(lk)[0], 3);
+        lk.init();
+        r.Frames(2);
+        Assert.Equal("00000", lk.getNumber());
+        Assert.Equal(0, Room.State("lockDials"));
+
+        // A slot is loaded while the first dial is still turning: the slot's digits win and the turn ends there.
+        PlayerPrefs.SetInt("lockDials3", 70512);
+        r.Tap(Dials(lk)[0]);
+        r.Gd.loadSavedData(3);
+        Assert.Equal("70512", lk.getNumber());
+        r.Wait(0.3f);
+        Assert.Equal(DigitY(lk, 0, 7), StripY(lk, 0), 3);
+        Assert.Equal(DigitY(lk, 2, 5), StripY(lk, 2), 3);
+        Turn(r, Dials(lk)[0], 1);
+        Assert.Equal("80512", lk.getNumber());
+
+        r.Gd.clearSlot(0);
+        Assert.Equal("00000", lk.getNumber());
+        Assert.Equal(DigitY(lk, 0, 0), StripY(lk, 0), 3);
+        Assert.Empty(r.Errors);
     }
 }

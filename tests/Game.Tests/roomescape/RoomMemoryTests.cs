@@ -262,6 +262,8 @@ public class RoomMemoryTests
         { """{ "name": "x", "components": [ { "type": "Actions", "actionSteps": [ { "pickups": { "_pickups": [ { "pickupTarget": "x", "infinitive": true, "oneAtATime": true, "heldStep": 3, "heldAs": [ "lantern" ] } ] } } ] } ] }""", "heldStep: no other step 3" },
         { """{ "name": "x", "components": [ { "type": "Actions", "actionSteps": [ { "pickups": { "_pickups": [ { "pickupTarget": "x", "infinitive": true, "heldAs": [ "lantern" ] } ] } } ] } ] }""", "heldAs: no item 'lantern'" },
         { """{ "name": "x", "components": [ { "type": "StateBinding", "stateName": "Lever" } ] }""", "has no RoomMemory" },
+        { """{ "name": "x", "components": [ { "type": "Counter2", "dialState": "drawerDials" } ] }""", "Counter2.dialState: no state 'drawerDials'" },
+        { """{ "name": "x", "components": [ { "type": "Counter" }, { "type": "RoomMemory" } ] }""", "Counter.dialState: the lock forgets its dials" },
     };
 
     [Theory]

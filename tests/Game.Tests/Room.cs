@@ -49,7 +49,8 @@ public sealed class Room : IDisposable
       { "StateName": "doorOpen", "StateID": 1 },
       { "StateName": "Lever", "StateID": 2 },
       { "StateName": "noteTaken", "StateID": 3 },
-      { "StateName": "gap ", "StateID": 4 }
+      { "StateName": "gap ", "StateID": 4 },
+      { "StateName": "lockDials", "StateID": 5 }
     ] }
     """;
     const string English = """

@@ -178,6 +178,11 @@ public class EndScreenAndBoardTests
         r.Wait(1.1f);
         r.TapUi(Main + "/btnStart"); // the title screen answers: no lock came along
         Assert.True(Shown(r, Warn));
+
+        // Walking out through the open door again in the same game puts no second entry on the board.
+        Assert.True(r.Rt.Scenes.LoadSceneNow("EndScreen"));
+        r.Frames(1);
+        Assert.Single(LocalLeaderboard.Top(LocalLeaderboard.BoardId));
         Assert.Empty(r.Errors);
     }
 }
