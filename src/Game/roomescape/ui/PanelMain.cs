@@ -117,7 +117,7 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnContinue":
                     Click();
-                    startroom = PlayerPrefs.GetString("quitSceneName0", "startroom");
+                    startroom = BoundedPrefs.GetString("quitSceneName0", "startroom");
                     // A missing key and an empty one both mean there is no game to continue: start the first room.
                     if (startroom.Trim().Length == 0) startroom = "startroom";
                     gd.startFromSlot(0);
