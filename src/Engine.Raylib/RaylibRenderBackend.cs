@@ -30,6 +30,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     readonly List<RlTexture> _owned = new();
     readonly List<RenderTexture2D> _ownedTargets = new();
     readonly List<GpuFont> _fonts = new();
+    readonly HashSet<string> _failedFonts = new(StringComparer.Ordinal);
     readonly Utf8Cache _utf8 = new();
     // Widths at the font's base size; text width scales linearly with the size (no extra spacing).
     readonly Dictionary<GpuFont, Dictionary<string, float>> _widths = new();
@@ -279,14 +280,23 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     GpuFont? FontOf(Engine.Font font)
     {
         if (font.backendHandle is GpuFont g) return g;
-        if (string.IsNullOrEmpty(font.filePath) || !File.Exists(font.filePath)) return null;
+        if (string.IsNullOrEmpty(font.filePath)) return null;
+        // Text asks for its font every frame: a font that failed once is not tried (nor reported) again.
+        if (_failedFonts.Contains(font.filePath)) return null;
         for (int i = 0; i < _fonts.Count; i++)
             if (_fonts[i].filePath == font.filePath) { font.backendHandle = _fonts[i]; return _fonts[i]; }
+        if (!Engine.Assets.FontFile.LooksLikeFont(font.filePath, out var why))
+        {
+            _failedFonts.Add(font.filePath);
+            Log.Error($"cannot load font {font.filePath}: {why}");
+            return null;
+        }
         Raylib_cs.Font rf;
         var path = _utf8.Scratch(font.filePath);
         fixed (int* cps = Codepoints) rf = Raylib.LoadFontEx(path, FontBaseSize, cps, Codepoints.Length);
         if (rf.Texture.Id == 0 || rf.GlyphCount == 0)
         {
+            _failedFonts.Add(font.filePath);
             Log.Error($"cannot load font {font.filePath}");
             return null;
         }

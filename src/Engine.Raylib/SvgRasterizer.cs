@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Assets;
 using SkiaSharp;
+using Svg;
+using Svg.Model;
 using Svg.Skia;
 
 namespace Engine.RaylibBackend;
@@ -17,8 +19,14 @@ public sealed class SvgRasterizer : IAssetDecoders
         error = null;
         try
         {
+            // Outside references are taken out first, and the library is told to fetch nothing either way.
+            var removed = new List<string>();
+            var clean = SvgSafety.Clean(File.ReadAllBytes(filePath), removed, out error);
+            if (clean == null) return null;
             using var svg = new SKSvg();
-            var picture = svg.Load(filePath);
+            var options = new SvgDocumentLoadOptions { ExternalResources = SvgExternalResourcePolicy.Disabled, ProcessingMode = SvgProcessingMode.SecureStatic };
+            using var ms = new MemoryStream(clean, writable: false);
+            var picture = svg.Load(ms, new SvgParameters(null, null, null, options));
             if (picture == null) { error = "not a readable SVG picture"; return null; }
             var bounds = picture.CullRect;
             if (bounds.Width <= 0 || bounds.Height <= 0) { error = "the SVG has no size (width/height or viewBox)"; return null; }

@@ -63,8 +63,12 @@ public sealed class Player : IDisposable
         Rt.Dispose();
     }
 
+    /// <summary>Frames stepped since this player was made, over every start.</summary>
+    public long Frames { get; private set; }
+
     public void Frame()
     {
+        Frames++;
         Rt.Step(Step);
         Rt.Rendering.Render(_draw);
         Rt.EndFrame();
@@ -96,6 +100,15 @@ public sealed class Player : IDisposable
         Frame();
         Rt.Input.SetMouseButton(0, false);
         Frame();
+        Frame();
+    }
+
+    /// <summary>Presses and releases a key, a frame each.</summary>
+    public void PressKey(Key key)
+    {
+        Rt.Input.SetKey(key, true);
+        Frame();
+        Rt.Input.SetKey(key, false);
         Frame();
     }
 

@@ -46,3 +46,72 @@ public class SvgRasterizerTests
         Assert.False(string.IsNullOrWhiteSpace(error));
     }
 }
+
+/// <summary>Vector art may point only inside itself: no file outside it, no climbing out, no network.</summary>
+public class SvgReferenceTests
+{
+    [Fact]
+    public async Task Outside_references_are_left_out_and_nothing_is_read_or_fetched()
+    {
+        var dir = AppProcess.NewTempDir();
+        var art = Path.Combine(dir, "content", "art", "room");
+        Directory.CreateDirectory(art);
+        // A red picture beside the content folder: drawn only if a reference is followed.
+        var secret = Path.Combine(dir, "secret.png");
+        var red = new byte[8 * 8 * 4];
+        for (int i = 0; i < red.Length; i += 4) (red[i], red[i + 3]) = (255, 255);
+        File.WriteAllBytes(secret, Engine.Assets.Png.Encode(red, 8, 8, 4));
+
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        int requests = 0;
+        var serve = Task.Run(async () =>
+        {
+            // Answers at once, so a fetch that does happen cannot hang the test.
+            try
+            {
+                while (true)
+                {
+                    using var c = await listener.AcceptTcpClientAsync();
+                    Interlocked.Increment(ref requests);
+                    var s = c.GetStream();
+                    _ = await s.ReadAsync(new byte[4096]);
+                    await s.WriteAsync("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
+                }
+            }
+            catch (Exception e) when (e is ObjectDisposedException or System.Net.Sockets.SocketException or IOException) { }
+        });
+        try
+        {
+            string[] hrefs =
+            [
+                new Uri(secret).AbsoluteUri,                  // file:///...
+                "../../../secret.png",                        // climbing out of the content folder
+                $"http://127.0.0.1:{port}/pixel.png",
+            ];
+            foreach (var href in hrefs)
+            {
+                var file = Path.Combine(art, "pic.svg");
+                File.WriteAllText(file, $"""
+                    <svg xmlns="http://www.w3.org/2000/svg" xmlns:xlink="http://www.w3.org/1999/xlink" width="8" height="8">
+                      <image x="0" y="0" width="8" height="8" href="{href}" xlink:href="{href}"/>
+                      <rect width="8" height="8" fill="url({href})"/>
+                    </svg>
+                    """);
+                var tex = new SvgRasterizer().RasterizeSvg(file, 1f, out _, out var error);
+                Assert.True(tex != null, error);
+                for (int i = 0; i < tex.pixels!.Length; i += 4) Assert.Equal(0, tex.pixels[i + 3]);
+
+                var found = Engine.Assets.SvgSafety.OutsideReferences(file);
+                Assert.Contains(href, found);
+            }
+            Assert.Equal(0, Volatile.Read(ref requests));
+        }
+        finally
+        {
+            listener.Stop();
+            await serve.WaitAsync(TimeSpan.FromSeconds(5));
+        }
+    }
+}

@@ -250,7 +250,7 @@ public sealed class AssetStore
         var rel = Rel(file);
         try
         {
-            if (t == typeof(TextAsset)) return new TextAsset { text = File.ReadAllText(file), path = assetPath };
+            if (t == typeof(TextAsset)) return LoadTextFile(rel, file, assetPath);
             if (t == typeof(DataAsset)) return LoadDataFile(rel, file, assetPath);
             if (t == typeof(AudioClip)) return SoundInfo.Read(rel, file, assetPath);
             if (t == typeof(Font)) return LoadFontFile(rel, file, assetPath);
@@ -263,17 +263,32 @@ public sealed class AssetStore
         return null;
     }
 
+    /// <summary>A language or level text: UTF-8 with or without a byte order mark; anything else is refused, not shown as garbage.</summary>
+    static TextAsset? LoadTextFile(string rel, string file, string assetPath)
+    {
+        var bytes = JsonText.WithoutBom(File.ReadAllBytes(file)).Span;
+        var text = new char[bytes.Length];
+        var status = System.Text.Unicode.Utf8.ToUtf16(bytes, text, out int read, out int written, replaceInvalidSequences: false);
+        if (status != System.Buffers.OperationStatus.Done)
+        {
+            Log.Error($"{rel}:{bytes.Slice(0, read).Count((byte)'\n') + 1}: text is not valid UTF-8; file not loaded");
+            return null;
+        }
+        return new TextAsset { text = new string(text, 0, written), path = assetPath };
+    }
+
     static DataAsset? LoadDataFile(string rel, string file, string assetPath)
     {
-        var json = File.ReadAllText(file);
+        var bytes = JsonText.WithoutBom(File.ReadAllBytes(file));
         try
         {
-            using var doc = JsonDocument.Parse(json, JsonOptions);
+            using var doc = JsonDocument.Parse(bytes, JsonOptions);
+            if (!JsonText.Check(rel, doc.RootElement, tree: false)) return null;
             var root = doc.RootElement.Clone();
             string type = "";
             if (root.ValueKind == JsonValueKind.Object && root.TryGetProperty("type", out var tp) && tp.ValueKind == JsonValueKind.String)
                 type = tp.GetString() ?? "";
-            return new DataAsset { json = json, root = root, type = type, path = assetPath };
+            return new DataAsset { json = System.Text.Encoding.UTF8.GetString(bytes.Span), root = root, type = type, path = assetPath };
         }
         catch (JsonException e)
         {
@@ -284,19 +299,14 @@ public sealed class AssetStore
 
     static Font? LoadFontFile(string rel, string file, string assetPath)
     {
-        Span<byte> head = stackalloc byte[4];
-        using (var fs = File.OpenRead(file))
-        {
-            if (fs.ReadAtLeast(head, 4, throwOnEndOfStream: false) < 4) { Log.Error($"{rel}: not a font file (too short)"); return null; }
-        }
-        uint tag = (uint)(head[0] << 24 | head[1] << 16 | head[2] << 8 | head[3]);
-        // TrueType 1.0, 'OTTO' (CFF), 'true' (old Apple), 'ttcf' (collection)
-        if (tag != 0x00010000 && tag != 0x4F54544F && tag != 0x74727565 && tag != 0x74746366)
-        {
-            Log.Error($"{rel}: not a TrueType/OpenType font");
-            return null;
-        }
+        if (!FontFile.LooksLikeFont(file, out var error)) { Log.Error($"{rel}: {error}"); return null; }
         return new Font { filePath = file, path = assetPath };
+    }
+
+    // The rasteriser leaves such references out; saying so here makes each one a content-check error.
+    static void ReportOutside(string rel, List<string> outside)
+    {
+        foreach (var r in outside) Log.Error($"{rel}: refers to something outside the picture ({r}); left out");
     }
 
     Asset? LoadPicture(Type t, string rel, string file, string assetPath)
@@ -307,13 +317,17 @@ public sealed class AssetStore
         if (svg && _decoders == null)
         {
             // Headless: only the authored size matters; the pixels are a stand-in.
-            if (!SvgInfo.TryReadSize(file, out logical, out var err)) { Log.Error($"{rel}: {err}"); return null; }
+            var outside = new List<string>();
+            bool sized = SvgInfo.TryReadSize(file, out logical, out var err, outside);
+            ReportOutside(rel, outside);
+            if (!sized) { Log.Error($"{rel}: {err}"); return null; }
             tex = new Texture2D(1, 1, [255, 255, 255, 255]) { path = assetPath };
             if (t == typeof(Texture2D)) return tex;
             return new Sprite { texture = tex, rect = new Rect(0, 0, 1, 1), logicalSize = logical, path = assetPath };
         }
         if (svg)
         {
+            ReportOutside(rel, SvgSafety.OutsideReferences(file));
             tex = _decoders!.RasterizeSvg(file, SvgScale, out logical, out var err);
             if (tex == null || tex.pixels == null || tex.width <= 0 || tex.height <= 0)
             {

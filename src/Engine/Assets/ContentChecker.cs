@@ -110,6 +110,9 @@ public sealed class ContentChecker
         foreach (var f in files)
         {
             ctx.FileCount++;
+            // Read as the game reads it too, so text that is not UTF-8 is an error here and not only in play.
+            var asset = "texts/" + Path.GetFileNameWithoutExtension(f);
+            ctx.Assets.LoadFile(typeof(TextAsset), asset, f);
             var set = new HashSet<string>(StringComparer.Ordinal);
             foreach (var raw in File.ReadLines(f))
             {

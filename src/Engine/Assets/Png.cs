@@ -94,8 +94,45 @@ public static class Png
         s.Write(head);
     }
 
-    /// <summary>Decodes a PNG (or any format StbImageSharp reads) to RGBA8; throws InvalidDataException when damaged.</summary>
-    public static (byte[] rgba, int width, int height) Decode(byte[] data)
+    /// <summary>Largest side of a content picture; its header is read first, so a hostile one never reaches the decoder.</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>Width and height from the picture's header, without decoding it; false when there is no readable header.</summary>
+    public static bool TryReadSize(byte[] data, out int width, out int height)
+    {
+        width = height = 0;
+        ImageInfo? info;
+        try
+        {
+            using var ms = new MemoryStream(data, writable: false);
+            info = ImageInfo.FromStream(ms);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { return false; }
+        if (info is not { } i || i.Width <= 0 || i.Height <= 0) return false;
+        (width, height) = (i.Width, i.Height);
+        return true;
+    }
+
+    /// <summary>
+    /// Decodes a PNG (or any format StbImageSharp reads) to RGBA8; throws InvalidDataException when damaged or
+    /// when its header declares more than <paramref name="maxWidth"/> x <paramref name="maxHeight"/>.
+    /// </summary>
+    public static (byte[] rgba, int width, int height) Decode(byte[] data, int maxWidth = MaxSide, int maxHeight = MaxSide)
+    {
+        if (!TryReadSize(data, out int w, out int h)) throw new InvalidDataException("not a picture (no readable header)");
+        if (w > maxWidth || h > maxHeight) throw new InvalidDataException($"it declares {w} x {h} pixels, more than {maxWidth} x {maxHeight}");
+        return DecodeChecked(data);
+    }
+
+    /// <summary>Decodes a picture that must be exactly <paramref name="width"/> x <paramref name="height"/> (checked from its header first).</summary>
+    public static (byte[] rgba, int width, int height) DecodeExact(byte[] data, int width, int height)
+    {
+        if (!TryReadSize(data, out int w, out int h)) throw new InvalidDataException("not a picture (no readable header)");
+        if (w != width || h != height) throw new InvalidDataException($"it declares {w} x {h} pixels, not {width} x {height}");
+        return DecodeChecked(data);
+    }
+
+    static (byte[] rgba, int width, int height) DecodeChecked(byte[] data)
     {
         ImageResult img;
         try { img = ImageResult.FromMemory(data, ColorComponents.RedGreenBlueAlpha); }

@@ -7,7 +7,8 @@ namespace Engine.Assets;
 /// <summary>Reads an SVG's authored size (width/height, else viewBox) from its root element.</summary>
 internal static class SvgInfo
 {
-    public static bool TryReadSize(string file, out Vector2 size, out string? error)
+    /// <param name="outside">When given, the picture's outside references are collected in the same read.</param>
+    public static bool TryReadSize(string file, out Vector2 size, out string? error, List<string>? outside = null)
     {
         size = default;
         error = null;
@@ -15,9 +16,14 @@ internal static class SvgInfo
         {
             var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null, IgnoreComments = true };
             using var r = XmlReader.Create(file, settings);
+            int styleDepth = -1;
             while (r.Read())
             {
-                if (r.NodeType != XmlNodeType.Element) continue;
+                if (r.NodeType != XmlNodeType.Element)
+                {
+                    if (outside != null) SvgSafety.Visit(r, outside, ref styleDepth); // a style sheet before the root
+                    continue;
+                }
                 if (r.LocalName != "svg") { error = $"root element is <{r.LocalName}>, not <svg>"; return false; }
                 float w = Length(r.GetAttribute("width")), h = Length(r.GetAttribute("height"));
                 var vb = r.GetAttribute("viewBox");
@@ -34,7 +40,9 @@ internal static class SvgInfo
                 }
                 if (w <= 0 || h <= 0) { error = "SVG has no width/height or viewBox"; return false; }
                 // Read to the end so a truncated file shows up as damaged.
-                while (r.Read()) { }
+                if (outside != null) SvgSafety.Visit(r, outside, ref styleDepth);
+                while (r.Read())
+                    if (outside != null) SvgSafety.Visit(r, outside, ref styleDepth);
                 size = new Vector2(w, h);
                 return true;
             }

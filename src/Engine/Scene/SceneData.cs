@@ -30,10 +30,15 @@ public sealed class SceneData
     public static SceneData? Parse(string filePath, ReadOnlyMemory<byte> utf8, bool template)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(utf8, Assets.AssetStore.JsonOptions); }
+        try { doc = JsonDocument.Parse(Assets.JsonText.WithoutBom(utf8), Assets.AssetStore.JsonOptions); }
         catch (JsonException e)
         {
             Log.Error($"{filePath}:{(e.LineNumber ?? 0) + 1}:{(e.BytePositionInLine ?? 0) + 1}: {Assets.AssetStore.StripPosition(e.Message)}");
+            return null;
+        }
+        if (!Assets.JsonText.Check(filePath, doc.RootElement, tree: true))
+        {
+            doc.Dispose();
             return null;
         }
         var root = doc.RootElement;

@@ -13,10 +13,19 @@ public sealed class SceneManager
     /// <summary>Raised after a scene's objects were created and awoken.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>Raised when a requested switch could not happen; the current scene is still there, as it was.</summary>
+    public event Action<string>? SceneLoadFailed;
+
     /// <summary>Asks for a scene switch at the end of this frame.</summary>
     public void LoadScene(string name) => _pending = name;
 
     public bool HasPending => _pending != null;
+
+    /// <summary>
+    /// Whether the scene's file is there and reads whole (parsed and cached, nothing built). A switch asks
+    /// this before it fades out, so a damaged room never leaves the player on a black screen. Logs the reason.
+    /// </summary>
+    public bool CanLoad(string name) => _rt.Assets.LoadSceneData(name) != null;
 
     /// <summary>Switches now: unloads all but kept objects, builds and awakes the new scene. A missing or damaged scene file logs, returns false and leaves the current scene as it was.</summary>
     public bool LoadSceneNow(string name)
@@ -37,7 +46,9 @@ public sealed class SceneManager
         if (_pending == null) return;
         var n = _pending;
         _pending = null;
-        if (!LoadSceneNow(n)) Log.Error($"scene '{n}' could not be loaded; staying in '{ActiveSceneName}'");
+        if (LoadSceneNow(n)) return;
+        Log.Error($"scene '{n}' could not be loaded; staying in '{ActiveSceneName}'");
+        SceneLoadFailed?.Invoke(n);
     }
 }
 

@@ -23,9 +23,11 @@ public class Localization : Singleton<Localization>
     {
         if (data == null) Generate();
         if (id < 0 || id >= languages.Length) return;
-        var file = languages[id];
-        if (file == null || !data!.TryGetValue(file.name, out var table)) return;
-        CurrentData = table;
+        // A language whose file is missing, empty or not a language file at all would show every key:
+        // the first language that did load stands in for it (reported once, when the tables were built).
+        int use = Usable(id) ? id : FirstUsable();
+        if (use < 0) return;
+        CurrentData = data![languages[use].name];
         RaiseLocalize();
     }
 
@@ -52,6 +54,50 @@ public class Localization : Singleton<Localization>
             if (file == null) continue;
             data[file.name] = Parse(file.text, file.path);
         }
+        _usable = new bool[languages.Length];
+        int most = 0;
+        Dictionary<string, string>? biggest = null;
+        foreach (var t in data.Values)
+            if (t.Count > most) (most, biggest) = (t.Count, t);
+        for (int i = 0; i < languages.Length; i++)
+        {
+            var file = languages[i];
+            if (file == null) continue; // the store has reported the file
+            var table = data[file.name];
+            _usable[i] = table.Count > 0 && (table == biggest || Shared(table, biggest!) * 2 >= most);
+        }
+        int first = FirstUsable();
+        for (int i = 0; i < languages.Length; i++)
+        {
+            var file = languages[i];
+            if (file == null || _usable[i] || !Reported.TryAdd(file, null)) continue;
+            var instead = first < 0 ? "texts show their keys" : $"language {first} ({languages[first].path}) is used instead";
+            var table = data[file.name];
+            var why = table.Count == 0 ? "has no \"key = text\" lines" : $"has only {Shared(table, biggest!)} of the {most} keys";
+            Log.Error($"language file {file.path} {why}; {instead}");
+        }
+    }
+
+    // Each broken file is reported once per run, not once per scene that lists it.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<TextAsset, object?> Reported = new();
+
+    bool[] _usable = Array.Empty<bool>();
+
+    bool Usable(int i) => i < _usable.Length && _usable[i];
+
+    int FirstUsable()
+    {
+        for (int i = 0; i < _usable.Length; i++)
+            if (_usable[i]) return i;
+        return -1;
+    }
+
+    static int Shared(Dictionary<string, string> table, Dictionary<string, string> other)
+    {
+        int n = 0;
+        foreach (var k in table.Keys)
+            if (other.ContainsKey(k)) n++;
+        return n;
     }
 
     /// <summary>Parses a language file: first "=" splits key and value, both trimmed; "\n" in a value is a line feed.</summary>

@@ -97,17 +97,19 @@ namespace Varnolt_RoomEscape
                 foreach (var e in a.switchScenes.SwitchScene)
                 {
                     if (e == null) continue;
+                    var sceneName = e.sceneName;
+                    // A room that cannot be read is refused before the screen fades: the player stays here.
+                    if (!SceneSwitch.Check(sceneName)) continue;
                     if (gd.cameraList != null && gd.cameraList.Count == 1 && gd.cameraList[0] != null)
                         (gd.CameraDic ??= new Dictionary<string, Vector3>())[Scenes.ActiveSceneName] = gd.cameraList[0]!.transform.position;
-                    var sceneName = e.sceneName;
                     var mask = FindImage("Mask");
                     if (mask == null)
                     {
-                        Scenes.LoadScene(sceneName);
+                        SceneSwitch.Load(sceneName, null);
                         continue;
                     }
                     mask.enabled = true;
-                    Tween.Alpha(mask, 1f, 0.4f).OnComplete(() => Scenes.LoadScene(sceneName));
+                    Tween.Alpha(mask, 1f, 0.4f).OnComplete(() => SceneSwitch.Load(sceneName, mask));
                 }
 
             if (a.playTexts != null && a.playTexts.playTexts.Count > 0)

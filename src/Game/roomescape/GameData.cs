@@ -244,7 +244,7 @@ namespace Varnolt_RoomEscape
             PlayerPrefs.SetString("quitSceneName" + index, Scenes.ActiveSceneName);
             PlayerPrefs.SetString("currentItem" + index, currentItem ?? "");
             RecordView();
-            PlayerPrefs.SetString(Views.Key + index, PlayerPrefs.GetString(Views.Key + "0", ""));
+            PlayerPrefs.SetString(Views.Key + index, BoundedPrefs.GetString(Views.Key + "0"));
         }
 
         public string loadSavedData(int index = 0)
@@ -258,11 +258,11 @@ namespace Varnolt_RoomEscape
                     SetState(s.StateName, PlayerPrefs.GetInt(s.StateName + index, 0));
                 }
             }
-            var scene = PlayerPrefs.GetString("quitSceneName" + index, "");
-            var item = PlayerPrefs.GetString("currentItem" + index, "");
+            var scene = BoundedPrefs.GetString("quitSceneName" + index);
+            var item = BoundedPrefs.GetString("currentItem" + index);
             PlayerPrefs.SetString("quitSceneName0", scene);
             PlayerPrefs.SetString("currentItem0", item);
-            PlayerPrefs.SetString(Views.Key + "0", PlayerPrefs.GetString(Views.Key + index, ""));
+            PlayerPrefs.SetString(Views.Key + "0", BoundedPrefs.GetString(Views.Key + index));
             if (index != 0) slotReplaced++;
             currentItem = item;
 

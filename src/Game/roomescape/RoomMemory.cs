@@ -50,7 +50,7 @@ namespace Varnolt_RoomEscape
             // The room manager puts the main camera on the stack at the end of the first frame.
             for (int guard = 0; guard < 5 && gd.cameraList.Count == 0; guard++) yield return null;
             var rt = gameObject.runtime;
-            if (rt != null && gd.cameraList.Count > 0) Views.Restore(gd, PlayerPrefs.GetString(Views.Key + "0", ""), rt);
+            if (rt != null && gd.cameraList.Count > 0) Views.Restore(gd, BoundedPrefs.GetString(Views.Key + "0"), rt);
             // The room manager has just put the main camera where it was last seen in this process; a bound placement
             // (a loaded slot's, say) knows better.
             foreach (var b in _bindings)

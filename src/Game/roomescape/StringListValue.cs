@@ -78,6 +78,6 @@ namespace Varnolt_RoomEscape
         }
 
         public static List<string> Get(string key) =>
-            PlayerPrefs.HasKey(key) ? Decode(PlayerPrefs.GetString(key, ""), key) : new List<string>();
+            PlayerPrefs.HasKey(key) ? Decode(BoundedPrefs.GetString(key), key) : new List<string>();
     }
 }

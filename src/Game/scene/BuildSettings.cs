@@ -104,7 +104,8 @@ internal sealed class BuildSettings
 
     static bool IsAllowedLink(string v, bool mail)
     {
-        if (!Uri.TryCreate(v.Replace("{0}", "0", StringComparison.Ordinal), UriKind.Absolute, out var u)) return false;
-        return mail ? u.Scheme == Uri.UriSchemeMailto : u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeHttp;
+        // The rule of the click itself, so a link the game would refuse is reported when the settings load.
+        var parsed = ExternalLinks.Parse(v.Replace("{0}", "0", StringComparison.Ordinal));
+        return parsed != null && mail == parsed.StartsWith("mailto:", StringComparison.Ordinal);
     }
 }

@@ -1,6 +1,7 @@
 using System;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Text;
 using System.Threading;
 using Engine;
 
@@ -13,25 +14,30 @@ public static class ExternalLinks
     /// <summary>The opener that starts the system browser (to put back after a test).</summary>
     public static readonly Action<string> DefaultOpener = StartBrowser;
 
+    /// <summary>Longer addresses are not links anyone wrote into the settings.</summary>
+    public const int MaxLength = 2048;
+
     // Links that did not open since the last look; the browser's own failure arrives on another thread.
     static int _failures;
 
     /// <summary>Opens an http(s) or mailto address; anything else is refused with a log line. Returns whether it was handed on.</summary>
     public static bool Open(string? address)
     {
-        if (!IsAllowed(address))
+        var absolute = Parse(address);
+        if (absolute == null)
         {
-            Failed($"refusing to open '{address}': only http(s) and mailto addresses from the settings are opened");
+            Failed($"refusing to open '{ForLog(address)}': only well-formed http(s) and mailto addresses from the settings are opened");
             return false;
         }
         try
         {
-            Opener(address!);
+            // The parsed address, never the raw text: the launcher must see exactly what was checked.
+            Opener(absolute);
             return true;
         }
         catch (Exception e)
         {
-            Failed($"cannot open {address}: {e.Message}");
+            Failed($"cannot open {absolute}: {e.Message}");
             return false;
         }
     }
@@ -59,9 +65,40 @@ public static class ExternalLinks
         Interlocked.Increment(ref _failures);
     }
 
-    public static bool IsAllowed(string? address) =>
-        Uri.TryCreate(address, UriKind.Absolute, out var uri)
-        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeMailto);
+    public static bool IsAllowed(string? address) => Parse(address) != null;
+
+    /// <summary>
+    /// The absolute address to hand on, or null. The text must read back unchanged from the parsed address
+    /// (only the "/" of an empty path may be added), so stray spaces, control characters, backslashes and
+    /// anything the parser would quietly repair are refused rather than guessed at.
+    /// </summary>
+    public static string? Parse(string? address)
+    {
+        if (string.IsNullOrEmpty(address) || address.Length > MaxLength) return null;
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
+        bool web = uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+        if (!web && uri.Scheme != Uri.UriSchemeMailto) return null;
+        // "https://trusted.example@elsewhere" shows one host and opens another.
+        if (web && (uri.UserInfo.Length > 0 || uri.Host.Length == 0)) return null;
+        var absolute = uri.AbsoluteUri;
+        if (absolute == address) return absolute;
+        if (web && uri.AbsolutePath == "/" && uri.Query.Length == 0 && uri.Fragment.Length == 0 && absolute == address + "/") return absolute;
+        return null;
+    }
+
+    /// <summary>The refused text as one short, printable log fragment.</summary>
+    static string ForLog(string? address)
+    {
+        if (address == null) return "";
+        var sb = new StringBuilder();
+        foreach (char c in address)
+        {
+            if (sb.Length >= 200) { sb.Append("..."); break; }
+            if (char.IsControl(c)) sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(c);
+        }
+        return sb.ToString();
+    }
 
     static void StartBrowser(string address)
     {

@@ -24,6 +24,36 @@ public class CodecTests
         }
     }
 
+    /// <summary>A small, valid PNG whose header then claims another size (the pixel data stays small).</summary>
+    internal static byte[] Declaring(int width, int height)
+    {
+        var png = Png.Encode(new byte[200 * 150 * 3], 200, 150, 3);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
+    [Fact]
+    public void A_picture_is_measured_from_its_header_before_it_is_decoded()
+    {
+        var huge = Declaring(16000, 16000);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var e = Assert.Throws<InvalidDataException>(() => Png.Decode(huge));
+        Assert.Contains("16000 x 16000", e.Message);
+        Assert.Throws<InvalidDataException>(() => Png.DecodeExact(huge, 200, 150));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 8 << 20, "the declared size was allocated");
+
+        Assert.Throws<InvalidDataException>(() => Png.DecodeExact(Declaring(201, 150), 200, 150));
+        Assert.Throws<InvalidDataException>(() => Png.Decode(Declaring(Png.MaxSide + 1, 1)));
+        var (_, w, h) = Png.DecodeExact(Declaring(200, 150), 200, 150);
+        Assert.Equal((200, 150), (w, h));
+
+        using var f = new ContentFixture();
+        f.Write("art/huge.png", huge);
+        Assert.Null(f.Runtime.Assets.LoadSprite("art/huge"));
+        Assert.Contains("art/huge.png", Assert.Single(f.Errors));
+    }
+
     [Fact]
     public void PngRejectsBadArguments()
     {

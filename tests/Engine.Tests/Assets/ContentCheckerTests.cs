@@ -15,9 +15,11 @@ public class ContentCheckerTests
          .Write("data/a.json", """{ "type": "Item" }""")
          .Write("data/b.json", """{ "id": 1 }""")
          .Write("art/x.svg", "<svg width='4' height='4'/>")
+         .Write("art/out.svg", "<svg xmlns='http://www.w3.org/2000/svg' width='4' height='4'><image href='../../etc/passwd'/></svg>")
          .Write("art/x.png", new byte[] { 1, 2 })
          .Write("sound/s.wav", ContentFixture.Wav(1, 8000, 16, 10))
          .Write("texts/en.txt", "# English\ntitle=Escape\nstart=Start\n")
+         .Write("texts/bad.txt", [.. "title=T\nstart=S\nextra="u8, 0xFF, .. "\n"u8])
          .Write("texts/de.txt", "title=Flucht\nextra=Mehr\n");
 
         var checker = new ContentChecker(f.Root);
@@ -28,7 +30,7 @@ public class ContentCheckerTests
         finally { ContentChecker.Rules.Remove(rule); }
 
         Assert.Equal(1, calls);
-        Assert.Equal(11, checker.FileCount);
+        Assert.Equal(13, checker.FileCount);
         string[] expected =
         [
             "scenes/bad.scene.json: Door: Probe.sprite: missing asset",
@@ -36,6 +38,8 @@ public class ContentCheckerTests
             "templates/t.json: T: unknown component type 'Nope'",
             "data/b.json: data asset without a \"type\"",
             "art/x.png: damaged picture",
+            "art/out.svg: refers to something outside the picture (../../etc/passwd)",
+            "texts/bad.txt:3: text is not valid UTF-8",
             "texts/de.txt: missing key 'start'",
             "texts/en.txt: missing key 'extra'",
         ];

@@ -38,6 +38,32 @@ public class LocalizationTests
         Assert.Single(table);
     }
 
+    [Theory]
+    [InlineData("")]                                                   // empty
+    [InlineData("\u0013\u00b7q\u0007 x\n\u0002=\u0011\n;k\u00a7\n")]              // random: one stray sign
+    [InlineData("{ \"btnUse\": \"Use\", \"btnClose\": \"Close\" }")]   // not a language file
+    [InlineData(null)]                                                 // missing: the store has said so
+    public void A_broken_language_is_reported_once_and_the_first_language_that_loads_stands_in(string? text)
+    {
+        using var h = new Headless();
+        var broken = text == null ? null! : File("texts/xx", text);
+        var loc = Service(broken, En, Fr);
+        var use = Label("btnUse");
+        h.Frames(1);
+        Assert.Equal("Use", use.text.text);
+        loc.SetLanguage(2);
+        Assert.Equal("Utiliser", use.text.text);
+        loc.SetLanguage(0);
+        Assert.Equal("Use", use.text.text);
+
+        // The next scene lists the same files: nothing more is logged.
+        GameObject.DestroyImmediate(loc.gameObject);
+        Service(broken, En, Fr).SetLanguage(0);
+        var errors = h.Logs.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList();
+        if (text == null) Assert.Empty(errors);
+        else Assert.Matches(@"texts/xx .*\(texts/en\) is used instead", Assert.Single(errors));
+    }
+
     [Fact]
     public void A_duplicate_key_keeps_the_first_text_and_is_logged()
     {

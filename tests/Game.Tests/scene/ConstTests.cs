@@ -48,7 +48,8 @@ public class ConstTests : IDisposable
         Assert.True(Const.Load("""
             { "type": "BuildSettings", "AppId": "good.id", "appid": "12",
               "forumUrl": "javascript:alert(1)", "email": "https://not-mail.example", "documentUrl": "file:///etc/passwd",
-              "appStoreLinkFormat": "https://lanternroom.example/review", "colour": "red" }
+              "appStoreLinkFormat": "https://lanternroom.example/review", "colour": "red",
+              "storeLink": " https://lanternroom.example/store", "moreGamesUrl": "https:/\\\\lanternroom.example/more" }
             """));
         Assert.Equal("good.id", Const.AppId);
         Assert.Equal(0, Const.appid);
@@ -56,8 +57,10 @@ public class ConstTests : IDisposable
         Assert.Equal("", Const.email);
         Assert.Equal("", Const.documentUrl);
         Assert.Equal("", Const.appStoreLinkFormat);
+        Assert.Equal("", Const.storeLink);
+        Assert.Equal("", Const.moreGamesUrl);
         var line = Assert.Single(h.Warnings);
-        foreach (var name in new[] { "appid", "forumUrl", "email", "documentUrl", "appStoreLinkFormat", "colour" })
+        foreach (var name in new[] { "appid", "forumUrl", "email", "documentUrl", "appStoreLinkFormat", "colour", "storeLink", "moreGamesUrl" })
             Assert.Contains(name, line);
     }
 

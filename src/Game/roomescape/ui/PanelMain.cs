@@ -117,7 +117,7 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnContinue":
                     Click();
-                    startroom = PlayerPrefs.GetString("quitSceneName0", "startroom");
+                    startroom = BoundedPrefs.GetString("quitSceneName0", "startroom");
                     // A missing key and an empty one both mean there is no game to continue: start the first room.
                     if (startroom.Trim().Length == 0) startroom = "startroom";
                     gd.startFromSlot(0);
@@ -231,7 +231,7 @@ namespace Varnolt_RoomEscape
         {
             if (mask == null) { fadeInOver(sceneName); return; }
             if (mask.gameObject.activeSelf && mask.enabled) return;
-            if (!SceneNames.IsLoadable(sceneName)) return;
+            if (!SceneSwitch.Check(sceneName)) return;
             mask.gameObject.SetActive(true);
             mask.enabled = true;
             mask.color = new Color(0, 0, 0, 0);
@@ -240,7 +240,7 @@ namespace Varnolt_RoomEscape
 
         public void fadeInOver(string sceneName)
         {
-            Scenes.LoadScene(sceneName);
+            SceneSwitch.Load(sceneName, mask);
             PlayerPrefs.SetInt("firstplay", 1);
         }
 

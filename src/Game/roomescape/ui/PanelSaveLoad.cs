@@ -54,7 +54,7 @@ namespace Varnolt_RoomEscape
                 // A damaged picture leaves the slot's empty look but still shows it as used, with its date.
                 var sprite = SlotPictures.Read(i);
                 if (sprite != null) ShowPicture(slot, sprite);
-                SetDate(slot, PlayerPrefs.GetString("slotData" + i, ""));
+                SetDate(slot, BoundedPrefs.GetString("slotData" + i));
             }
         }
 
@@ -114,7 +114,7 @@ namespace Varnolt_RoomEscape
             Confirm?.init(mode, index);
             if (!force) return;
             // Progress that names no loadable scene is refused before anything is copied or faded.
-            if (!SceneNames.IsLoadable(PlayerPrefs.GetString("quitSceneName" + index, "")))
+            if (!SceneSwitch.Check(BoundedPrefs.GetString("quitSceneName" + index)))
             {
                 force = false;
                 return;
@@ -137,7 +137,7 @@ namespace Varnolt_RoomEscape
 
         static void LoadSlot(int index)
         {
-            Scenes.LoadScene(GameData.getInstance().startFromSlot(index));
+            SceneSwitch.Load(GameData.getInstance().startFromSlot(index), null);
         }
 
         void Save(int index)

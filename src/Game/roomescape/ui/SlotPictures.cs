@@ -28,6 +28,9 @@ namespace Varnolt_RoomEscape
         static readonly Texture2D?[] Textures = new Texture2D?[8];
         static readonly Sprite?[] Sprites = new Sprite?[8];
 
+        /// <summary>Size of every slot picture; a file that declares another size is refused before it is decoded.</summary>
+        public const int Width = 200, Height = 150;
+
         public static string PathOf(int slot) => Utils.GetPath() + slot + ".png";
 
         public static bool Exists(int slot) => File.Exists(PathOf(slot));
@@ -176,7 +179,7 @@ namespace Varnolt_RoomEscape
             }
             byte[] rgba;
             int w, h;
-            try { (rgba, w, h) = Png.Decode(data); }
+            try { (rgba, w, h) = Png.DecodeExact(data, Width, Height); }
             catch (InvalidDataException e)
             {
                 Log.Warning($"the picture of slot {slot} ({path}) is damaged and is not shown: {e.Message}");

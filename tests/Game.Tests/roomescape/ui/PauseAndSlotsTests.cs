@@ -273,6 +273,14 @@ public class PauseAndSlotsTests
         Assert.False(Shown(r, SaveLoad));
     }
 
+    static byte[] HugeDeclared()
+    {
+        var png = Engine.Assets.Png.Encode(new byte[200 * 150 * 3], 200, 150, 3);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 16000);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 16000);
+        return png;
+    }
+
     [Fact]
     public void A_damaged_slot_picture_shows_a_used_slot_without_picture_and_logs_once_while_the_rest_works()
     {
@@ -281,21 +289,26 @@ public class PauseAndSlotsTests
         r.Menu();
         StoreSlot(1, "room", doorOpen: 0, date: "cut short");
         StoreSlot(4, "room", doorOpen: 0, date: "noise");
+        StoreSlot(3, "room", doorOpen: 0, date: "huge");
         StoreSlot(5, "other", doorOpen: 1, date: "fine");
         var png = File.ReadAllBytes(SlotPictures.PathOf(1));
         File.WriteAllBytes(SlotPictures.PathOf(1), png[..(png.Length / 2)]);
         File.WriteAllBytes(SlotPictures.PathOf(4), "not a picture at all"u8.ToArray());
+        // small on disk, but it declares 16000 x 16000: refused from its header, before any decoding
+        File.WriteAllBytes(SlotPictures.PathOf(3), HugeDeclared());
         var authored = Shot(r, 1);
 
         r.TapUi(Main + "/btnLoad");
         Assert.Same(authored, Shot(r, 1));
         Assert.Same(authored, Shot(r, 4));
+        Assert.Same(authored, Shot(r, 3));
         Assert.NotSame(authored, Shot(r, 5));
         Assert.Equal("cut short", Label(r, Slot(1)).text);
         Assert.Equal("noise", Label(r, Slot(4)).text);
         Assert.Equal("Empty", Label(r, Slot(2)).text);
         Assert.Single(r.Logs, l => l.text.Contains("slot 1"));
         Assert.Single(r.Logs, l => l.text.Contains("slot 4"));
+        Assert.Contains("16000 x 16000", Assert.Single(r.Logs, l => l.text.Contains("slot 3")).text);
 
         r.TapUi(Slot(4));
         Assert.StartsWith("Load this save?", ConfirmTitle(r));

@@ -102,6 +102,19 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void A_catalogue_with_a_string_that_cannot_be_read_is_reported_and_a_new_game_still_starts()
+    {
+        var items = Room.Items.Replace("\"A key.\"", "\"A key\\udc00.\"", StringComparison.Ordinal);
+        using var r = new Room(items: items, withMenu: true);
+        r.Menu();
+        r.TapUi(Main + "/btnStart");
+        r.TapUi(Warn + "/btnYes");
+        r.Wait(1.1f);
+        Assert.Equal("startroom", r.Rt.Scenes.ActiveSceneName);
+        Assert.Contains(r.Errors, e => e.StartsWith("data/fix/ItemDatabase.json: $: itemList[0].itemDesc: ", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_new_game_asks_first_then_wipes_the_working_slot_and_enables_loading_for_next_time()
     {
         using var r = new Room(withMenu: true);
