@@ -57,7 +57,7 @@ namespace Varnolt_RoomEscape
         PanelSaveLoad? Slots => panelSaveLoad != null ? panelSaveLoad.GetComponent<PanelSaveLoad>() : null;
 
         /// <summary>A scene load is asked for or under way, from this menu or from its slots: the menu is being left.</summary>
-        public bool Leaving => _leavingTo != null || _continuing || (Slots?.loading ?? false);
+        bool Leaving => _leavingTo != null || _continuing || (Slots?.loading ?? false);
 
         protected override void Start()
         {
