@@ -83,8 +83,9 @@ namespace Varnolt_RoomEscape
 
         static void LeaveTo(string scene)
         {
+            if (!SceneSwitch.Check(scene)) return;
             Time.timeScale = 1;
-            Scenes.LoadScene(scene);
+            SceneSwitch.Load(scene, null);
         }
     }
 }

@@ -65,4 +65,23 @@ public class SceneSwitchTests
         r.Wait(1.1f);
         Assert.Equal("startroom", r.Rt.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void Leaving_a_room_for_a_damaged_title_screen_keeps_the_player_in_the_paused_room()
+    {
+        using var r = new Room(withMenu: true);
+        r.Enter();
+        Damaged(r, "MainMenu", Damage[1]);
+        r.TapUi(Ui + "/btnPause");
+        r.TapUi(Pause + "/bg/btnExit");
+        r.Wait(1f);
+
+        Assert.Equal("room", r.Rt.Scenes.ActiveSceneName);
+        Assert.True(Shown(r, Pause));
+        Assert.Contains("scenes/MainMenu.scene.json", Assert.Single(r.Errors));
+        Assert.Equal("This room could not be opened.", Notice(r));
+        r.TapUi(Pause + "/bg/btnResume");
+        r.Wait(0.5f);
+        Assert.False(r.Gd.locked);
+    }
 }

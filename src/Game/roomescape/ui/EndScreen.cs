@@ -71,10 +71,10 @@ namespace Varnolt_RoomEscape
         /// <summary>Back to the title screen; a second tap while the screen fades does nothing.</summary>
         public void back()
         {
-            if (_leaving) return;
+            if (_leaving || !SceneSwitch.Check(backScene)) return;
             _leaving = true;
             GameManager.getInstance().playSfx("Get2", "", false);
-            Fade(0f, 1f, 0.6f, () => Scenes.LoadScene(backScene));
+            Fade(0f, 1f, 0.6f, () => SceneSwitch.Load(backScene, mask));
         }
 
         void Fade(float from, float to, float seconds, System.Action? done)

@@ -85,6 +85,8 @@ namespace Varnolt_RoomEscape
 
         void Exit()
         {
+            // The title screen must be readable before the room is left; otherwise the player stays, with a notice.
+            if (!SceneSwitch.Check("MainMenu")) return;
             var maskObject = GameObject.Find("Mask");
             var mask = maskObject?.GetComponent<Image>();
             if (mask != null) mask.enabled = true;
@@ -97,16 +99,16 @@ namespace Varnolt_RoomEscape
             }
             if (mask == null)
             {
-                LeaveToMenu();
+                LeaveToMenu(null);
                 return;
             }
             Tween.Kill(mask);
-            Tween.Alpha(mask, 1f, 0.4f).OnComplete(LeaveToMenu);
+            Tween.Alpha(mask, 1f, 0.4f).OnComplete(() => LeaveToMenu(mask));
         }
 
-        static void LeaveToMenu()
+        static void LeaveToMenu(Graphic? mask)
         {
-            Scenes.LoadScene("MainMenu");
+            SceneSwitch.Load("MainMenu", mask);
             GameData.getInstance().locked = false;
         }
     }
