@@ -76,8 +76,9 @@ internal sealed class BuildSettings
                 }
             }
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException || e is InvalidOperationException)
         {
+            // A lone surrogate parses as JSON but cannot be read as text: damaged all the same.
             Log.Warning($"build settings: {source} is damaged ({e.Message}); defaults kept");
             return null;
         }

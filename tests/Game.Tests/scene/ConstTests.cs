@@ -42,6 +42,15 @@ public class ConstTests : IDisposable
     }
 
     [Fact]
+    public void A_setting_that_is_not_text_at_all_keeps_the_defaults_without_a_crash()
+    {
+        using var h = new Headless();
+        Assert.False(Const.Load("""{ "type": "BuildSettings", "AppId": "\ud800" }"""));
+        Assert.Equal("", Const.AppId);
+        Assert.Contains("damaged", Assert.Single(h.Warnings));
+    }
+
+    [Fact]
     public void Bad_fields_are_refused_one_by_one_and_reported_together()
     {
         using var h = new Headless();
