@@ -40,6 +40,7 @@ public static class Program
         }
         catch (Exception e)
         {
+            // The last word of a failing run: logging never throws, so nothing escapes from here.
             Log.Exception(e, "unhandled");
             return ExitError;
         }

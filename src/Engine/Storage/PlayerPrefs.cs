@@ -21,6 +21,9 @@ public static class PlayerPrefs
         }
     }
 
+    /// <summary>The store behind these calls, for what needs more than single values (writing a save as one commit).</summary>
+    public static PreferenceStore Store => S;
+
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
     public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
     public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);

@@ -13,9 +13,11 @@ namespace Engine.Storage;
 /// NaN and infinities survive). The header's length and hash catch damage that would still parse.
 /// </para>
 /// <para>
-/// Writes go to <c>file.tmp</c> (flushed to disk), the previous good file becomes <c>file.bak</c>, the temp
-/// file is renamed over the main one and the folder is flushed. Loading falls back to the backup when the
-/// main file is missing or damaged, so an interrupted write leaves the old or the new values, never garbage.
+/// Writes go to a uniquely named temp file <c>file.&lt;id&gt;.tmp</c> (flushed to disk), the previous good file
+/// becomes <c>file.bak</c>, the temp file is renamed over the main one and the folder is flushed. Each write
+/// carries a generation number one above the last. Loading takes the newest verified file: the main one, or a
+/// complete temp file that a crash kept from being renamed, and falls back to the backup when the main file is
+/// missing or damaged, so an interrupted write leaves the old or the new values, never garbage.
 /// </para>
 /// </summary>
 public sealed class PreferenceStore
@@ -23,10 +25,10 @@ public sealed class PreferenceStore
     const string Magic = "roomescape-prefs";
     const int Version = 1;
 
-    /// <summary>Quiet time after the last change before it is written.</summary>
-    public const double FlushDelay = 0.75;
-    /// <summary>Longest a change may wait while changes keep coming.</summary>
-    public const double MaxFlushLatency = 3.0;
+    /// <summary>Quiet time after the last change before it is written; also the shortest gap between two writes.</summary>
+    public const double FlushDelay = 0.25;
+    /// <summary>Longest a change may wait while changes keep coming: progress is on disk within a second.</summary>
+    public const double MaxFlushLatency = 0.8;
     /// <summary>Wait before retrying a write that failed.</summary>
     public const double RetryDelay = 5.0;
 
@@ -47,6 +49,8 @@ public sealed class PreferenceStore
     readonly bool _inMemory;
     bool _dirty;
     bool _mainIsGood;
+    long _generation;
+    Dictionary<string, Entry?>? _undo;
     int _changeSerial, _seenSerial;
     double _lastChange = double.NegativeInfinity, _firstDirty = double.NegativeInfinity, _retryAt = double.NegativeInfinity;
 
@@ -70,7 +74,6 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
-    internal string TempPath => FilePath + ".tmp";
     public bool IsInMemory => _inMemory;
     /// <summary>True while changes wait to be written.</summary>
     public bool IsDirty => _dirty;
@@ -91,6 +94,7 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var e) && e.kind == Kind.Int && e.i == value) return;
+        Remember(key);
         _values[key] = new Entry { kind = Kind.Int, i = value };
         Changed();
     }
@@ -99,6 +103,7 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         if (_values.TryGetValue(key, out var e) && e.kind == Kind.Float && e.f.Equals(value)) return;
+        Remember(key);
         _values[key] = new Entry { kind = Kind.Float, f = value };
         Changed();
     }
@@ -108,6 +113,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
         if (_values.TryGetValue(key, out var e) && e.kind == Kind.String && e.s == value) return;
+        Remember(key);
         _values[key] = new Entry { kind = Kind.String, s = value };
         Changed();
     }
@@ -116,12 +122,16 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key)
     {
-        if (key != null && _values.Remove(key)) Changed();
+        if (key == null || !_values.ContainsKey(key)) return;
+        Remember(key);
+        _values.Remove(key);
+        Changed();
     }
 
     public void DeleteAll()
     {
         if (_values.Count == 0) return;
+        foreach (var k in _values.Keys) Remember(k);
         _values.Clear();
         Changed();
     }
@@ -130,6 +140,35 @@ public sealed class PreferenceStore
     {
         _changeSerial++;
         _dirty = true;
+    }
+
+    void Remember(string key)
+    {
+        if (_undo == null || _undo.ContainsKey(key)) return;
+        _undo[key] = _values.TryGetValue(key, out var e) ? e : null;
+    }
+
+    /// <summary>
+    /// Starts remembering the values as they are now, so that a group of changes that could not be written (a save
+    /// on a full disk) can be taken back whole with <see cref="UndoChanges"/> instead of reaching the disk later on its own.
+    /// </summary>
+    public void BeginUndoable() => _undo = new Dictionary<string, Entry?>(StringComparer.Ordinal);
+
+    /// <summary>Keeps the changes made since <see cref="BeginUndoable"/>.</summary>
+    public void KeepChanges() => _undo = null;
+
+    /// <summary>Puts back every value changed since <see cref="BeginUndoable"/>.</summary>
+    public void UndoChanges()
+    {
+        var undo = _undo;
+        _undo = null;
+        if (undo == null || undo.Count == 0) return;
+        foreach (var (k, e) in undo)
+        {
+            if (e is { } old) _values[k] = old;
+            else _values.Remove(k);
+        }
+        Changed();
     }
 
     // ---------------- flushing ----------------
@@ -147,27 +186,41 @@ public sealed class PreferenceStore
         if (now < _retryAt) return;
         if (now - _lastChange >= FlushDelay || now - _firstDirty >= MaxFlushLatency)
         {
-            if (!TryWrite()) _retryAt = now + RetryDelay;
+            if (!TryWrite(out _, out _)) _retryAt = now + RetryDelay;
+            // The next change waits its quiet time, which also keeps writes to a few a second.
         }
     }
 
     /// <summary>Writes the values now if anything changed since the last good write.</summary>
     public void Flush()
     {
-        if (_dirty) TryWrite();
+        if (_dirty) TryWrite(out _, out _);
     }
 
-    bool TryWrite()
+    /// <summary>Writes the values now if anything changed; true once they are on disk (or nothing needed writing).</summary>
+    public bool TryFlush(out string? error, out bool diskFull)
     {
+        error = null;
+        diskFull = false;
+        return !_dirty || TryWrite(out error, out diskFull);
+    }
+
+    bool TryWrite(out string? error, out bool diskFull)
+    {
+        error = null;
+        diskFull = false;
         if (_inMemory) { MarkClean(); return true; }
         int serial = _changeSerial;
         try
         {
-            Write(Serialize());
+            Write(Serialize(_generation + 1));
+            _generation++;
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e) when (e is not (OutOfMemoryException or SimulatedCrashException))
         {
             // Values stay in memory and dirty; the next flush tries again.
+            error = e.Message;
+            diskFull = AtomicFile.IsDiskFull(e);
             Log.Error($"preferences: cannot write {FilePath}: {e.Message}");
             return false;
         }
@@ -187,35 +240,47 @@ public sealed class PreferenceStore
 
     void Write(byte[] bytes)
     {
-        var dir = Path.GetDirectoryName(FilePath)!;
-        Directory.CreateDirectory(dir);
-        using (var fs = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        var tmp = AtomicFile.WriteTemp(FilePath, bytes, OnFileStep);
+        bool mainMoved = false;
+        try
         {
-            int half = bytes.Length / 2;
-            fs.Write(bytes, 0, half);
-            Step(WriteStep.TempPartlyWritten);
-            fs.Write(bytes, half, bytes.Length - half);
-            Step(WriteStep.TempWritten);
-            fs.Flush(flushToDisk: true);
-            Step(WriteStep.TempFlushed);
+            // Only a verified main file may replace the backup; a damaged one must not evict the last good copy.
+            if (_mainIsGood && File.Exists(FilePath))
+            {
+                File.Move(FilePath, BackupPath, overwrite: true);
+                mainMoved = true;
+            }
+            Step(WriteStep.BackupMade);
+            AtomicFile.Commit(tmp, FilePath, OnFileStep);
+            _mainIsGood = true;
         }
-        // Only a verified main file may replace the backup; a damaged one must not evict the last good copy.
-        if (_mainIsGood && File.Exists(FilePath))
-            File.Move(FilePath, BackupPath, overwrite: true);
-        Step(WriteStep.BackupMade);
-        File.Move(TempPath, FilePath, overwrite: true);
-        _mainIsGood = true;
-        Step(WriteStep.Renamed);
-        NativeFileSync.FlushFolder(dir);
-        Step(WriteStep.FolderFlushed);
+        catch (Exception e) when (e is not SimulatedCrashException)
+        {
+            // With the main file moved away the verified temp file is the newest copy on disk: the next start takes it.
+            if (!mainMoved) AtomicFile.TryDelete(tmp);
+            throw;
+        }
     }
 
-    byte[] Serialize()
+    void OnFileStep(AtomicFile.Step s)
+    {
+        switch (s)
+        {
+            case AtomicFile.Step.TempPartlyWritten: Step(WriteStep.TempPartlyWritten); break;
+            case AtomicFile.Step.TempWritten: Step(WriteStep.TempWritten); break;
+            case AtomicFile.Step.TempFlushed: Step(WriteStep.TempFlushed); break;
+            case AtomicFile.Step.Renamed: Step(WriteStep.Renamed); break;
+            case AtomicFile.Step.FolderFlushed: Step(WriteStep.FolderFlushed); break;
+        }
+    }
+
+    byte[] Serialize(long generation)
     {
         var body = new MemoryStream();
         using (var w = new Utf8JsonWriter(body, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
+            w.WriteNumber("gen", generation);
             WriteSection(w, "int", Kind.Int);
             WriteSection(w, "float", Kind.Float);
             WriteSection(w, "string", Kind.String);
@@ -249,14 +314,47 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        string? mainError = TryRead(FilePath, out var main);
-        if (mainError == null) { Apply(main!); _mainIsGood = true; return; }
+        string? mainError = TryRead(FilePath, out var main, out long mainGen);
+
+        // A crash between a write's flush and its rename leaves a complete temp file that is newer than the main one.
+        string? tempPath = null;
+        Dictionary<string, Entry>? temp = null;
+        long tempGen = long.MinValue;
+        var temps = AtomicFile.FindTemps(FilePath);
+        foreach (var t in temps)
+        {
+            if (!AtomicFile.IsPlainFile(t) || TryRead(t, out var v, out long g) != null || g <= tempGen) continue;
+            tempPath = t; temp = v; tempGen = g;
+        }
+        foreach (var t in temps)
+            if (t != tempPath) AtomicFile.TryDelete(t); // partial or superseded writes of an earlier run
+
+        // It wins over the main file when newer, and over the backup unless the backup is newer still (an old leftover).
+        bool tempWins = temp != null && (mainError == null
+            ? tempGen > mainGen
+            : !(TryRead(BackupPath, out _, out long bakGenAtStart) == null && bakGenAtStart >= tempGen));
+        if (tempWins)
+        {
+            Apply(temp!);
+            _generation = tempGen;
+            _mainIsGood = mainError == null;
+            Log.Warning($"preferences: the last write to {FilePath} was cut short before it took its place; recovered it from {tempPath}");
+            // Put it in place now, so that the next start does not depend on the leftover.
+            _dirty = true;
+            _changeSerial++;
+            if (TryWrite(out _, out _)) AtomicFile.TryDelete(tempPath!);
+            return;
+        }
+        if (tempPath != null) AtomicFile.TryDelete(tempPath);
+
+        if (mainError == null) { Apply(main!); _generation = mainGen; _mainIsGood = true; return; }
 
         bool mainMissing = mainError.Length == 0;
-        string? bakError = TryRead(BackupPath, out var bak);
+        string? bakError = TryRead(BackupPath, out var bak, out long bakGen);
         if (bakError == null)
         {
             Apply(bak!);
+            _generation = bakGen;
             Log.Warning(mainMissing
                 ? $"preferences: {FilePath} is missing; using the backup {BackupPath}"
                 : $"preferences: {FilePath} is damaged ({mainError}); using the backup {BackupPath}");
@@ -272,9 +370,10 @@ public sealed class PreferenceStore
     }
 
     /// <summary>Reads and verifies one file: null on success, "" when missing, else what is wrong.</summary>
-    static string? TryRead(string path, out Dictionary<string, Entry>? values)
+    static string? TryRead(string path, out Dictionary<string, Entry>? values, out long generation)
     {
         values = null;
+        generation = 0;
         byte[] bytes;
         try
         {
@@ -299,6 +398,7 @@ public sealed class PreferenceStore
             var result = new Dictionary<string, Entry>(StringComparer.Ordinal);
             using var doc = JsonDocument.Parse(body.ToArray());
             var root = doc.RootElement;
+            if (root.TryGetProperty("gen", out var gen)) generation = gen.GetInt64();
             foreach (var p in root.GetProperty("int").EnumerateObject())
                 result[p.Name] = new Entry { kind = Kind.Int, i = p.Value.GetInt32() };
             foreach (var p in root.GetProperty("float").EnumerateObject())

@@ -66,6 +66,8 @@ namespace Varnolt_RoomEscape
             bluePrints = bluePrintDatabase?.blueprints ?? new List<Blueprint>();
             if (CameraDic == null) CameraDic = new Dictionary<string, Vector3>();
             setLanguage();
+            // A slot save cut short by a crash is finished (or dropped) before any slot is read.
+            SlotPictures.Recover();
             if (!inited) loadSavedData(0);
         }
 
@@ -297,6 +299,7 @@ namespace Varnolt_RoomEscape
                 catch (IOException e) { Log.Error($"cannot delete slot picture {shot}: {e.Message}"); }
                 catch (System.UnauthorizedAccessException e) { Log.Error($"cannot delete slot picture {shot}: {e.Message}"); }
                 PlayerPrefs.DeleteKey("slotData" + index);
+                PlayerPrefs.DeleteKey(SlotPictures.PictureKey + index);
             }
             else
             {

@@ -136,12 +136,13 @@ public class PreferenceStoreTests
         Assert.Equal(3, new PreferenceStore(path).GetInt("tokens"));
     }
 
+    // Killed once the temp file is complete, the newest write survives: the next start takes the verified temp file.
     public static TheoryData<string, int> CrashSteps => new()
     {
         { "TempPartlyWritten", 2 },
-        { "TempWritten", 2 },
-        { "TempFlushed", 2 },
-        { "BackupMade", 2 },
+        { "TempWritten", 3 },
+        { "TempFlushed", 3 },
+        { "BackupMade", 3 },
         { "Renamed", 3 },
         { "FolderFlushed", 3 },
     };
@@ -157,17 +158,76 @@ public class PreferenceStoreTests
         s.SetInt("v", 1); s.Flush();
         s.SetInt("v", 2); s.Flush(); // main holds 2, backup 1: a fallback must never go back to 1
 
-        s.FaultHook = step => { if (step == crashAt) throw new IOException("simulated crash"); };
+        s.FaultHook = step => { if (step == crashAt) throw new SimulatedCrashException(); };
         s.SetInt("v", 3);
-        using (new LogCapture()) s.Flush();
+        Assert.Throws<SimulatedCrashException>(s.Flush);
 
-        var after = new PreferenceStore(path);
+        PreferenceStore after;
+        using (new LogCapture()) after = new PreferenceStore(path);
         Assert.Equal(expected, after.GetInt("v"));
+        // What was recovered is put in place at once, and no leftover of ours stays beside the file.
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+        Assert.Equal(expected, new PreferenceStore(path).GetInt("v"));
 
         // The survivor can write again, and its write is what the next start sees.
         after.SetInt("v", 4);
         after.Flush();
         Assert.Equal(4, new PreferenceStore(path).GetInt("v"));
+    }
+
+    [Fact]
+    public void A_leftover_temp_file_older_than_the_main_one_or_damaged_is_dropped_not_used()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        var s = new PreferenceStore(path);
+        s.SetInt("v", 1);
+        s.FaultHook = step => { if (step == PreferenceStore.WriteStep.BackupMade) throw new SimulatedCrashException(); };
+        Assert.Throws<SimulatedCrashException>(s.Flush);
+        var stale = Assert.Single(Directory.GetFiles(dir.Path, "*.tmp"));
+        var staleCopy = stale + ".keep";
+        File.Copy(stale, staleCopy);
+        using (new LogCapture()) s = new PreferenceStore(path); // recovers 1
+        s.SetInt("v", 2); s.Flush();
+        s.SetInt("v", 3); s.Flush();
+        File.Move(staleCopy, stale);                              // the old leftover is back: generation 1 under 3
+        File.WriteAllText(dir.File("prefs.json.00000000000000aa.tmp"), "roomescape-prefs 1 99 00\n{");
+
+        using var log = new LogCapture();
+        Assert.Equal(3, new PreferenceStore(path).GetInt("v"));
+        Assert.Empty(log.AtLeast(LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void Progress_reaches_the_disk_within_a_second_while_writes_stay_a_few_a_second()
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        var s = new PreferenceStore(path);
+        int writes = 0;
+        s.FaultHook = step => { if (step == PreferenceStore.WriteStep.Renamed) writes++; };
+        const double Frame = 1.0 / 60;
+        const int Frames = 600; // ten seconds of play that changes something every frame
+        var setAt = new double[Frames];
+        for (int i = 0; i < Frames; i++)
+        {
+            double now = i * Frame;
+            setAt[i] = now;
+            s.SetInt("frame", i);
+            s.Tick(now);
+            // Whatever was set a second ago or earlier is on disk now.
+            int due = -1;
+            for (int j = i; j >= 0; j--) if (now - setAt[j] >= 1.0) { due = j; break; }
+            if (due >= 0) Assert.True(new PreferenceStore(path).GetInt("frame", -1) >= due, $"at {now:F2} s the change of {setAt[due]:F2} s is not on disk");
+        }
+        Assert.InRange(writes, 1, 5 * Frames * Frame);
+
+        // A single change in a quiet moment is written within the second too.
+        s.SetInt("candle", 1);
+        double t = Frames * Frame;
+        for (double end = t + 1.0; t < end; t += Frame) s.Tick(t);
+        Assert.Equal(1, new PreferenceStore(path).GetInt("candle"));
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damages => new()

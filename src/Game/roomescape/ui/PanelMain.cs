@@ -20,11 +20,44 @@ namespace Varnolt_RoomEscape
         public bool musicInited, toggleSfxInited;
         public string startroom = "";
 
+        // The scene being faded out to, from the accepted request until the switch (or its failure).
+        string? _leavingTo;
+        // "Continue" was accepted and fades out at the end of the frame.
+        bool _continuing;
+        // The fade from black that opens the menu is running.
+        bool _opening;
+        System.Action<string>? _onLoadFailed;
+
         protected override void Awake()
         {
             // A lock left by the room before (its tweens and routines are gone) must not hold the title screen.
             GameData.Instance?.beginScene();
         }
+
+        protected override void OnEnable()
+        {
+            var scenes = EngineRuntime.Current?.Scenes;
+            if (scenes == null) return;
+            _onLoadFailed ??= OnLoadFailed;
+            scenes.SceneLoadFailed += _onLoadFailed;
+        }
+
+        protected override void OnDisable()
+        {
+            var scenes = EngineRuntime.Current?.Scenes;
+            if (scenes != null && _onLoadFailed != null) scenes.SceneLoadFailed -= _onLoadFailed;
+        }
+
+        // The switch failed after the fade (the room's file changed in between): the menu is usable again.
+        void OnLoadFailed(string name)
+        {
+            if (name == _leavingTo) _leavingTo = null;
+        }
+
+        PanelSaveLoad? Slots => panelSaveLoad != null ? panelSaveLoad.GetComponent<PanelSaveLoad>() : null;
+
+        /// <summary>A scene load is asked for or under way, from this menu or from its slots: the menu is being left.</summary>
+        bool Leaving => _leavingTo != null || _continuing || (Slots?.loading ?? false);
 
         protected override void Start()
         {
@@ -93,7 +126,8 @@ namespace Varnolt_RoomEscape
         public void OnClick(GameObject g)
         {
             var gd = GameData.getInstance();
-            if (gd.locked || g == null) return;
+            // Once a load is under way the choice is made: a second tap must neither wipe nor load again.
+            if (gd.locked || g == null || Leaving) return;
             switch (g.name)
             {
                 case "btnStart":
@@ -120,6 +154,7 @@ namespace Varnolt_RoomEscape
                     startroom = BoundedPrefs.GetString("quitSceneName0", "startroom");
                     // A missing key and an empty one both mean there is no game to continue: start the first room.
                     if (startroom.Trim().Length == 0) startroom = "startroom";
+                    _continuing = true;
                     gd.startFromSlot(0);
                     StartRoutine(ContinueAtEndOfFrame());
                     break;
@@ -185,6 +220,7 @@ namespace Varnolt_RoomEscape
         IEnumerator ContinueAtEndOfFrame()
         {
             yield return WaitForEndOfFrame.Instance;
+            _continuing = false;
             fadeIn(startroom);
         }
 
@@ -222,20 +258,35 @@ namespace Varnolt_RoomEscape
             mask.enabled = true;
             mask.color = new Color(0, 0, 0, 1);
             Tween.Kill(mask);
+            _opening = true;
             Tween.Value(1f, 0f, 1f, OnUpdateTween).SetTarget(mask).OnComplete(fadeOutOver);
         }
 
-        public void fadeOutOver() => mask?.gameObject.SetActive(false);
+        public void fadeOutOver()
+        {
+            _opening = false;
+            mask?.gameObject.SetActive(false);
+        }
 
+        /// <summary>
+        /// Fades to black, then loads the scene. One load at a time: a request while one is under way is ignored.
+        /// A request during the opening fade cuts that fade short and darkens again from where it is, so a tap
+        /// in the menu's first second is answered at once instead of being lost.
+        /// </summary>
         public void fadeIn(string sceneName)
         {
-            if (mask == null) { fadeInOver(sceneName); return; }
-            if (mask.gameObject.activeSelf && mask.enabled) return;
+            if (_leavingTo != null || (Slots?.loading ?? false)) return;
             if (!SceneSwitch.Check(sceneName)) return;
+            _leavingTo = sceneName;
+            if (mask == null) { fadeInOver(sceneName); return; }
+            float from = _opening && mask.gameObject.activeSelf && mask.enabled ? mask.color.a : 0f;
+            _opening = false;
+            Tween.Kill(mask);
             mask.gameObject.SetActive(true);
             mask.enabled = true;
-            mask.color = new Color(0, 0, 0, 0);
-            Tween.Value(0f, 1f, 1f, OnUpdateTween).SetTarget(mask).OnComplete(() => fadeInOver(sceneName));
+            mask.color = new Color(0, 0, 0, from);
+            // The same pace as a full fade: the part already dark is not waited for again.
+            Tween.Value(from, 1f, 1f - from, OnUpdateTween).SetTarget(mask).OnComplete(() => fadeInOver(sceneName));
         }
 
         public void fadeInOver(string sceneName)

@@ -151,23 +151,47 @@ namespace Varnolt_RoomEscape
             else Log.Info("new save");
             force = false;
             myCam = GameObject.Find("Main Camera")?.GetComponent<Camera>();
-            // Without a picture the slot would not count as used: the old slot stays as it was.
-            if (!capture(index)) return;
+            var result = SaveSlot(index, out var date);
+            if (result != SlotPictures.SaveResult.Saved)
+            {
+                // The slot keeps its previous save; the player is told so rather than shown a save that is not on disk.
+                ShowNotice(result == SlotPictures.SaveResult.DiskFull ? "saveFailedDiskFull" : "saveFailed");
+                return;
+            }
+            // Only now is the save on disk: the slot shows it.
             var slot = Slot(index);
             var sprite = SlotPictures.Read(index);
-            var date = SlotDate(DateTime.Now);
             if (slot != null)
             {
                 if (sprite != null) ShowPicture(slot, sprite);
                 SetDate(slot, date);
             }
-            PlayerPrefs.SetString("slotData" + index, date);
-            GameData.getInstance().SaveGame(index);
+        }
+
+        SlotPictures.SaveResult SaveSlot(int index, out string date)
+        {
+            date = SlotDate(DateTime.Now);
+            var png = SlotPictures.Render(index, myCam, resWidth, resHeight);
+            // Without a picture the slot would not count as used: the old slot stays as it was.
+            if (png == null) return SlotPictures.SaveResult.Failed;
+            var caption = date;
+            return SlotPictures.Save(index, png, () =>
+            {
+                PlayerPrefs.SetString("slotData" + index, caption);
+                GameData.getInstance().SaveGame(index);
+            });
+        }
+
+        void ShowNotice(string key)
+        {
+            var title = transform.Find("title")?.gameObject.GetComponent<Text>();
+            if (title != null) title.text = Localization.Get(key);
         }
 
         /// <summary>A slot's caption: the local time of the save on the 12-hour clock, without a morning/afternoon mark.</summary>
         public static string SlotDate(DateTime localTime) => localTime.ToString("yyyy-MM-dd-hh-mm-ss", CultureInfo.InvariantCulture);
 
-        public bool capture(int profileIndex) => SlotPictures.Write(profileIndex, myCam, resWidth, resHeight);
+        /// <summary>Saves the running game into slot <paramref name="profileIndex"/> with its picture, as one commit; false when it could not.</summary>
+        public bool capture(int profileIndex) => SaveSlot(profileIndex, out _) == SlotPictures.SaveResult.Saved;
     }
 }

@@ -9,11 +9,16 @@ namespace Game.Tests.Adventure;
 public class NumberLockTests
 {
     /// <summary>A five-dial lock in the middle of the room view, its open button to the right; <paramref name="dials"/> names the state that keeps its digits.</summary>
-    static (Counter lk, GameObject button, Probe ear) Lock(Room r, string code, float dy = 0, string dials = "")
+    static (Counter lk, GameObject button, Probe ear) Lock(Room r, string code, float dy = 0, string dials = "") => Lock<Counter>(r, code, dy, dials);
+
+    /// <summary>A lock of either kind, built as the rooms have it.</summary>
+    static (T lk, GameObject button, Probe ear) Lock<T>(Room r, string code, float dy = 0, string dials = "") where T : DialLock, new()
     {
         var root = new GameObject("lock");
-        var lk = root.AddComponent<Counter>();
-        lk.correctNumber = code;
+        var lk = root.AddComponent<T>();
+        bool five = lk is Counter;
+        if (lk is Counter c5) c5.correctNumber = code;
+        if (lk is Counter2 c4) c4.correctNumber = code;
         lk.dialState = dials;
         var ear = new GameObject("ear").AddComponent<Probe>();
         var a1 = root.AddComponent<Actions>();
@@ -27,19 +32,20 @@ public class NumberLockTests
         {
             var go = new GameObject(name);
             go.transform.SetParent(root.transform);
-            go.AddComponent<SpriteRenderer>().sprite = r.Rt.Assets.LoadSprite("art/lock/lock_body5");
+            go.AddComponent<SpriteRenderer>().sprite = r.Rt.Assets.LoadSprite(five ? "art/lock/lock_body5" : "art/lock/lock_body");
         }
         var button = new GameObject("openButton");
         button.transform.SetParent(root.transform);
         button.transform.position = new Vector3(3, -2, 0);
-        button.AddComponent<ButtonClick>();
+        if (five) button.AddComponent<ButtonClick>();
+        else button.AddComponent<ButtonClick2>();
         button.AddComponent<CircleCollider2D>().radius = 0.5f;
         root.transform.position += new Vector3(0, dy, 0);
         r.Frames(2);
         return (lk, button, ear);
     }
 
-    static List<GameObject> Dials(Counter lk)
+    static List<GameObject> Dials(DialLock lk)
     {
         var list = new List<GameObject>();
         for (int i = 0; i < lk.transform.childCount; i++)
@@ -92,19 +98,46 @@ public class NumberLockTests
         Assert.Equal(start + dial.moveGap, bar.position.Y, 3);
     }
 
-    [Fact]
-    public void A_press_during_a_turn_is_ignored()
+    /// <summary>Taps a dial with a press and a release in the same frame, once a frame, as a touchpad sends quick taps.</summary>
+    static void QuickTaps(Room r, GameObject dial, int times)
+    {
+        var s = r.Gd.cameraList[^1]!.WorldToScreenPoint(dial.transform.position);
+        var p = new Vector2(s.X, s.Y);
+        r.Rt.Input.mousePosition = p;
+        r.Frames(1);
+        for (int i = 0; i < times; i++)
+        {
+            r.Rt.Input.Add(InputEvent.Button(true, 0, p));
+            r.Rt.Input.Add(InputEvent.Button(false, 0, p));
+            r.Frames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(8, 8)]   // a press every 0.13 s, each well inside the slow dial's turn
+    [InlineData(8, 1)]   // a press every frame
+    [InlineData(12, 1)]  // on past 9 and round again within one turn
+    [InlineData(10, 1)]  // round to 0, on the eleventh step
+    public void Every_press_turns_the_dial_one_step_even_while_it_turns(int taps, int framesApart)
     {
         using var r = new Room();
         r.Enter();
-        var (lk, _, _) = Lock(r, "00000");
-        var dial = Dials(lk)[0].GetComponent<CounterNumber>()!;
-        r.Tap(dial.gameObject);
-        r.Tap(dial.gameObject); // three frames later: still turning
-        Assert.Equal(1, dial.cnumber);
-        r.Wait(0.2f);
-        r.Tap(dial.gameObject);
-        Assert.Equal(2, dial.cnumber);
+        int digit = taps % 10;
+        var (lk, button, ear) = Lock<Counter2>(r, $"0{digit}00", dials: "lockDials");
+        var dial = Dials(lk)[1].GetComponent<DialBase>()!;
+        if (framesApart == 1) QuickTaps(r, dial.gameObject, taps);
+        else for (int i = 0; i < taps; i++) { r.Tap(dial.gameObject); r.Frames(framesApart - 3); }
+
+        Assert.Equal(digit, dial.cnumber);
+        Assert.Equal(digit * 100, Room.State("lockDials"));
+        r.Tap(button); // while the strip still catches up
+        Assert.Equal(["a0", "a1", "b0"], ear.Heard);
+
+        r.Wait(0.5f);
+        Assert.False(dial.locked);
+        Assert.Equal(dial.startpos.Y + (taps % 10 == 0 ? 10 : digit) * dial.moveGap, dial.numberbar!.transform.position.Y, 3);
+        Assert.Equal($"0{digit}00", lk.getNumber());
+        Assert.Empty(r.Errors);
     }
 
     [Fact]

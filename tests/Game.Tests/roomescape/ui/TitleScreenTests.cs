@@ -242,24 +242,36 @@ public class TitleScreenTests
         Assert.Equal("startroom", r.Rt.Scenes.ActiveSceneName);
     }
 
-    [Fact]
-    public void The_opening_fade_holds_back_scene_loads_for_its_first_second_but_not_the_rest_of_the_button()
+    [Theory]
+    [InlineData("new game")]
+    [InlineData("continue")]
+    public void A_choice_made_during_the_opening_fade_loads_its_room_once_with_the_progress_it_promised(string choice)
     {
         using var r = new Room(withMenu: true);
+        r.Rt.Prefs!.SetInt("firstplay", 1);
+        PlayerPrefs.SetString("quitSceneName0", "other");
         PlayerPrefs.SetInt("doorOpen0", 1);
+        StringListValue.Set("myItems0", new List<string?> { "lamp" });
+        var loaded = new List<string>();
         Assert.True(r.Rt.Scenes.LoadSceneNow("MainMenu"));
-        r.Frames(3);
-        r.TapUi(Main + "/btnContinue");
-        r.TapUi(Main + "/btnStart");
-        r.TapUi(Warn + "/btnYes");
-        Assert.False(PlayerPrefs.HasKey("doorOpen0")); // the wipe still happened
-        r.Wait(1.5f);
-        Assert.Equal("MainMenu", r.Rt.Scenes.ActiveSceneName);
-        Assert.False(Shown(r, Ui + "/Mask"));
+        r.Rt.Scenes.SceneLoaded += loaded.Add;
 
-        r.TapUi(Warn + "/btnYes");
-        r.Wait(1.1f);
-        Assert.Equal("startroom", r.Rt.Scenes.ActiveSceneName);
+        // Within the menu's first fifth of a second, each tapped twice: the second tap of each must change nothing.
+        if (choice == "new game")
+        {
+            r.TapUi(Main + "/btnStart");
+            r.TapUi(Warn + "/btnYes");
+            r.TapUi(Warn + "/btnYes");
+        }
+        else r.TapUi(Main + "/btnContinue");
+        r.TapUi(Main + "/btnContinue");
+        r.Wait(2.2f);
+
+        bool fresh = choice == "new game";
+        Assert.Equal([fresh ? "startroom" : "other"], loaded);
+        Assert.Equal(fresh ? new string[0] : ["lamp"], r.Inventory);
+        Assert.Equal(fresh ? 0 : 1, r.Gd.GetState("doorOpen"));
+        Assert.Empty(r.Errors);
     }
 
     [Fact]
