@@ -166,6 +166,95 @@ public class ChapterArtTests
         Assert.True(inside.Count == 0, $"{inside.Count} moon pixels reach the title box, e.g. {inside.FirstOrDefault()}");
     }
 
+    static JsonElement Objects(JsonDocument doc) => doc.RootElement.GetProperty("objects");
+
+    static JsonDocument Scene(string name) => JsonDocument.Parse(File.ReadAllText(Path.Combine(Content, "scenes", name + ".scene.json")));
+
+    static JsonElement Component(JsonElement obj, string type) =>
+        obj.GetProperty("components").EnumerateArray().First(c => c.GetProperty("type").GetString() == type);
+
+    static string SpriteOf(JsonElement obj) => Component(obj, "SpriteRenderer").GetProperty("sprite").GetString()!;
+
+    [Fact]
+    public void FrontLockCloseUpShowsItsBackdropAcrossTheWholeView()
+    {
+        using var doc = Scene("hallway");
+        var cam = Component(Find(Objects(doc), "FrontLockCam"), "Camera");
+        var r = cam.GetProperty("rect");
+        float halfH = cam.GetProperty("orthographicSize").GetSingle() * PixelsPerUnit;
+        float halfW = halfH * r[2].GetSingle() * 1280 / (r[3].GetSingle() * 720);
+        var view = Find(Objects(doc), "LockView");
+        float scale = view.GetProperty("transform").TryGetProperty("scale", out var s) ? s[0].GetSingle() : 1;
+        var pic = Raster(SpriteOf(view));
+        var camFromView = LocalPosition("hallway", "FrontLockCam") - LocalPosition("hallway", "LockView");
+
+        // Every point of the close-up shows the backdrop, not the camera's clear colour.
+        var gaps = new List<Vector2>();
+        for (float y = 0.5f; y < 2 * halfH; y += 4)
+            for (float x = 0.5f; x < 2 * halfW; x += 4)
+            {
+                var q = new Vector2(pic.Width, pic.Height) / 2 + (camFromView + new Vector2(x - halfW, y - halfH)) / scale;
+                if (q.X < 0 || q.Y < 0 || q.X >= pic.Width || q.Y >= pic.Height || pic.At(q).a < 255) gaps.Add(new(x, y));
+            }
+        Assert.True(gaps.Count == 0, $"{gaps.Count} points of the lock's close-up show no backdrop, e.g. {gaps.FirstOrDefault()}");
+    }
+
+    [Fact]
+    public void StudyBackgroundLeavesTheLetterOnTheDeskToItsSprite()
+    {
+        using var doc = Scene("startroom");
+        var bg = Raster(SpriteOf(Find(Objects(doc), "Background")));
+        var letter = Raster(SpriteOf(Find(Objects(doc), "DeskLetter")));
+        var at = new Vector2(bg.Width, bg.Height) / 2 + LocalPosition("startroom", "DeskLetter") - LocalPosition("startroom", "Background");
+        // Nothing paper-pale is painted where the letter lies, so the desk is bare once the sprite goes.
+        var pale = new List<Vector2>();
+        for (int y = 0; y < letter.Height; y++)
+            for (int x = 0; x < letter.Width; x++)
+            {
+                var (r, g, b, _) = bg.At(at + new Vector2(x + 0.5f - letter.Width / 2f, y + 0.5f - letter.Height / 2f));
+                if (r > 190 && g > 170 && b > 130) pale.Add(new(x, y));
+            }
+        Assert.True(pale.Count == 0, $"{pale.Count} paper-pale background pixels under the desk letter, e.g. {pale.FirstOrDefault()}");
+    }
+
+    [Fact]
+    public void ResetLeverSwingsOverItsMount()
+    {
+        using var doc = Scene("hallway");
+        var lever = Raster(SpriteOf(Find(Objects(doc), "ResetLever")));
+        var mount = Raster(SpriteOf(Find(Objects(doc), "LeverMount")));
+        var leverOnMount = new Vector2(mount.Width, mount.Height) / 2 + LocalPosition("hallway", "ResetLever") - LocalPosition("hallway", "LeverMount");
+        // The pull turns the lever about its centre (the sprite's pivot) by the step's angle, and back.
+        float pull = FindHolding(doc.RootElement, "transformObject", "ResetLever") is { } step ? step.GetProperty("offsets")[2].GetSingle() : 0;
+        Assert.NotEqual(0, pull);
+        foreach (float deg in new[] { 0, pull })
+        {
+            float a = deg * MathF.PI / 180, c = MathF.Cos(a), sn = MathF.Sin(a);
+            var off = lever.Solid(128)
+                .Select(p => p - new Vector2(lever.Width, lever.Height) / 2)
+                // a turn about z, counter-clockwise with y up, in y-down picture pixels
+                .Select(d => leverOnMount + new Vector2(d.X * c + d.Y * sn, -d.X * sn + d.Y * c))
+                .Where(q => q.X < 0 || q.Y < 0 || q.X >= mount.Width || q.Y >= mount.Height || mount.At(q).a < 128).ToList();
+            Assert.True(off.Count == 0, $"turned {deg}°, {off.Count} lever pixels hang off the mount, e.g. {off.FirstOrDefault()}");
+        }
+    }
+
+    /// <summary>The first object anywhere in the document whose field holds that text.</summary>
+    static JsonElement? FindHolding(JsonElement e, string field, string value)
+    {
+        if (e.ValueKind == JsonValueKind.Object)
+        {
+            foreach (var p in e.EnumerateObject())
+                if (p.Name == field && p.Value.ValueKind == JsonValueKind.String && p.Value.GetString() == value) return e;
+            foreach (var p in e.EnumerateObject())
+                if (FindHolding(p.Value, field, value) is { } hit) return hit;
+        }
+        else if (e.ValueKind == JsonValueKind.Array)
+            foreach (var x in e.EnumerateArray())
+                if (FindHolding(x, field, value) is { } hit) return hit;
+        return null;
+    }
+
     static JsonElement Find(JsonElement list, params string[] names)
     {
         JsonElement node = default;

@@ -14,7 +14,7 @@ public static class Hall
 
     public static void Build()
     {
-        BgHall(); Clock(); AlcoveDark(); AlcoveMural(); FrontDoors(); FrontLockPlate(); SmallSprites();
+        BgHall(); Clock(); AlcoveDark(); AlcoveMural(); FrontDoors(); FrontLockView(); FrontLockPlate(); SmallSprites();
     }
 
     static string Window(int x, int y, int w, int h, bool moon = false)
@@ -34,6 +34,34 @@ public static class Hall
         Rect(x - 4, y - 16, 8, 22, "#f7f1e0", 2) +
         Path(F($"M{x} {y - 36} C{x - 6} {y - 26} {x - 5} {y - 16} {x} {y - 16} C{x + 5} {y - 16} {x + 6} {y - 26} {x} {y - 36} Z"), AMBER);
 
+    static string[] Pilaster(int x) =>
+        [Rect(x - 22, 50, 44, 540, STONE_D), Rect(x - 16, 50, 8, 540, STONE, 0, " opacity=\"0.5\""), Rect(x - 30, 50, 60, 20, STONE)];
+
+    /// <summary>The panelled wainscot between x0 and x1; the panels keep the hall's 120 px rhythm wherever it starts.</summary>
+    static List<string> Wainscot(int x0, int x1)
+    {
+        var o = new List<string> { Rect(x0, 440, x1 - x0, 150, "url(#panel)"), Rect(x0, 432, x1 - x0, 12, WOOD_L) };
+        for (int x = 20; x < x1; x += 120)
+            if (x + 96 > x0)
+                o.AddRange([Rect(x, 462, 96, 110, WOOD_D, 4, " opacity=\"0.5\""), Rect(x + 4, 466, 88, 102, "url(#panel)", 3)]);
+        o.Add(Rect(x0, 574, x1 - x0, 16, WOOD_D));
+        return o;
+    }
+
+    /// <summary>The front door's stone surround with its ring of studs (the door is a sprite centred on x=2260).</summary>
+    static List<string> FrontSurround()
+    {
+        var o = new List<string> { Path(Arch(2060, 40, 400, 560), STONE_D), Path(Arch(2070, 50, 380, 550), STONE),
+            Path(Arch(2086, 66, 348, 530), SOOT) };
+        for (int k = 0; k < 9; k++)
+        {
+            double a = Math.PI * (k + 0.5) / 9;
+            double cx = 2260 - Math.Cos(a) * 182, cy = 240 - Math.Sin(a) * 182;
+            o.Add(Circle(F($"{cx:.1f}"), F($"{cy:.1f}"), 6, STONE_D));
+        }
+        return o;
+    }
+
     static void BgHall()
     {
         string defs = Lin("wall", [S(0, INDIGO), S(0.5, VIOLET), S(1, DUSK)]) + Lin("panel", [S(0, WOOD), S(1, "#5c3820")]) +
@@ -46,12 +74,9 @@ public static class Hall
         var b = new List<string> { Rect(0, 0, 2560, 720, "url(#wall)"), Rect(0, 0, 2560, 40, SOOT), Rect(0, 40, 2560, 10, STONE_D) };
         // pilasters split the wall into bays
         foreach (int x in new[] { 280, 1000, 1240, 1640, 2080, 2480 })
-            b.AddRange([Rect(x - 22, 50, 44, 540, STONE_D), Rect(x - 16, 50, 8, 540, STONE, 0, " opacity=\"0.5\""), Rect(x - 30, 50, 60, 20, STONE)]);
+            b.AddRange(Pilaster(x));
         // wainscot
-        b.AddRange([Rect(0, 440, 2560, 150, "url(#panel)"), Rect(0, 432, 2560, 12, WOOD_L)]);
-        for (int x = 20; x < 2560; x += 120)
-            b.AddRange([Rect(x, 462, 96, 110, WOOD_D, 4, " opacity=\"0.5\""), Rect(x + 4, 466, 88, 102, "url(#panel)", 3)]);
-        b.Add(Rect(0, 574, 2560, 16, WOOD_D));
+        b.AddRange(Wainscot(0, 2560));
         // checkered stone floor in shallow perspective around the hall's middle
         int[] rows = [FloorY, 606, 628, 656, 690, 730];
         for (int r = 0; r < rows.Length - 1; r++)
@@ -114,14 +139,7 @@ public static class Hall
         b.AddRange([Path(Arch(1650, 90, 420, 500), STONE), Path(Arch(1672, 112, 376, 478), "url(#niche)"),
             Rect(1700, 540, 320, 50, STONE_D), Rect(1690, 532, 340, 12, STONE, 3)]);
         // stone surround of the front door (the door itself is a sprite centred on x=2260)
-        b.AddRange([Path(Arch(2060, 40, 400, 560), STONE_D), Path(Arch(2070, 50, 380, 550), STONE),
-            Path(Arch(2086, 66, 348, 530), SOOT)]);
-        for (int k = 0; k < 9; k++)
-        {
-            double a = Math.PI * (k + 0.5) / 9;
-            double cx = 2260 - Math.Cos(a) * 182, cy = 240 - Math.Sin(a) * 182;
-            b.Add(Circle(F($"{cx:.1f}"), F($"{cy:.1f}"), 6, STONE_D));
-        }
+        b.AddRange(FrontSurround());
         b.AddRange([Path(F($"M2100 {FloorY} L2420 {FloorY} L2470 720 L2050 720 Z"), WINE, " opacity=\"0.85\""),
             Path(F($"M2114 {FloorY + 4} L2406 {FloorY + 4} L2450 716 L2070 716 Z"), "none", $" stroke=\"{AMBER_D}\" stroke-width=\"3\"")]);
         // back-door surround at the far left (the door is a sprite centred on x=150)
@@ -203,15 +221,21 @@ public static class Hall
         return string.Concat(o);
     }
 
+    static readonly string OpeningClip = $"<clipPath id=\"opening\"><path d=\"{Arch(10, 10, 340, 510)}\"/></clipPath>";
+
+    static string DoorFrame() => Path(Arch(0, 0, 360, 520), WOOD_D) + Path(Arch(10, 10, 340, 510), SOOT);
+
+    /// <summary>The closed double door on its 360 x 520 canvas (it needs <see cref="OpeningClip"/> in the defs).</summary>
+    static string ClosedDoor() =>
+        DoorFrame() + $"<g clip-path=\"url(#opening)\">{FrontLeaf(10, 170, false)}{FrontLeaf(180, 170, true)}" +
+        $"{Rect(10, 10, 340, 70, WOOD_D)}{Rect(10, 76, 340, 8, WOOD_L)}</g>" +
+        Path(Arch(40, 24, 280, 120), "none", $" stroke=\"{WOOD_L}\" stroke-width=\"4\"") +
+        Rect(177, 60, 6, 460, WOOD_D);
+
     static void FrontDoors()
     {
-        string frame = Path(Arch(0, 0, 360, 520), WOOD_D) + Path(Arch(10, 10, 340, 510), SOOT);
-        string clip = $"<clipPath id=\"opening\"><path d=\"{Arch(10, 10, 340, 510)}\"/></clipPath>";
-        string closed = frame + $"<g clip-path=\"url(#opening)\">{FrontLeaf(10, 170, false)}{FrontLeaf(180, 170, true)}" +
-                        $"{Rect(10, 10, 340, 70, WOOD_D)}{Rect(10, 76, 340, 8, WOOD_L)}</g>" +
-                        Path(Arch(40, 24, 280, 120), "none", $" stroke=\"{WOOD_L}\" stroke-width=\"4\"") +
-                        Rect(177, 60, 6, 460, WOOD_D);
-        ArtWriter.Write("hall/door_front_closed.svg", Svg(360, 520, closed, clip));
+        string frame = DoorFrame(), clip = OpeningClip;
+        ArtWriter.Write("hall/door_front_closed.svg", Svg(360, 520, ClosedDoor(), clip));
         string defs = clip + Lin("nsky", [S(0, NAVY), S(0.6, INDIGO), S(1, DUSK)]) + Glow("moon", CREAM, 0.55);
         string outside = Rect(10, 10, 340, 510, "url(#nsky)") + Circle(250, 120, 70, "url(#moon)") + Circle(250, 120, 22, CREAM) +
                          Circle(90, 90, 1.6, CREAM) + Circle(140, 170, 1.2, CREAM) + Circle(300, 220, 1.3, CREAM) +
@@ -225,6 +249,28 @@ public static class Hall
                         Path("M360 60 L314 40 L314 528 L360 520 Z", WOOD) + Path("M314 40 L320 42 L320 526 L314 528 Z", WOOD_L) +
                         Circle(30, 260, 8, AMBER) + Circle(330, 260, 8, AMBER);
         ArtWriter.Write("hall/door_front_open.svg", Svg(360, 520, opened, defs));
+    }
+
+    /// <summary>
+    /// The lock's close-up: the front door seen 1.4 times nearer, filling the view with its stone surround and the
+    /// wall, pilasters, sconces and wainscot to each side. It is drawn in hall pixels and scaled about the door's
+    /// centre, so it is the same house as the room; the close-up is narrower than the hall, so both sides are kept alike.
+    /// </summary>
+    static void FrontLockView()
+    {
+        const double k = 1.4;
+        string defs = OpeningClip + Lin("wall", [S(0, INDIGO), S(0.5, VIOLET), S(1, DUSK)]) + Lin("panel", [S(0, WOOD), S(1, "#5c3820")]) +
+                      Glow("warm", AMBER, 0.45) + Rad("vig", [S(0, NAVY, 0), S(0.6, NAVY, 0.1), S(1, NAVY, 0.7)], 0.5, 0.5, 0.75);
+        var h = new List<string> { Rect(1780, 0, 960, 720, "url(#wall)") };
+        foreach (int x in new[] { 1880, 2640 })
+            h.AddRange(Pilaster(x));
+        h.AddRange(Wainscot(1780, 2740));
+        h.AddRange([Sconce(1880, 300), Sconce(2640, 300)]);
+        h.AddRange(FrontSurround());
+        h.Add($"<g transform=\"translate(2080 70)\">{ClosedDoor()}</g>");
+        string body = F($"<g transform=\"translate({640 - 2260 * k:.1f} {360 - 330 * k:.1f}) scale({k})\">") + string.Concat(h) + "</g>" +
+                      Rect(0, 0, 1280, 720, "url(#vig)");
+        ArtWriter.Write("hall/front_lock_view.svg", Svg(1280, 720, body, defs));
     }
 
     static void FrontLockPlate()
@@ -251,11 +297,23 @@ public static class Hall
     static void SmallSprites()
     {
         string defs = Lin("lb", [S(0, FLAME), S(0.4, AMBER), S(1, AMBER_D)], 0, 0, 1, 0);
-        // pivot at the bottom centre: the hub's centre sits on the bottom edge
-        string lever = Rect(27, 22, 6, 118, BRASS_S, 3) + Rect(25, 20, 10, 116, "url(#lb)", 4) +
+        // A sprite turns about its centre, so the lever's hub sits there: handle up to the knob, a short weighted tail below.
+        string lever = Rect(27, 22, 6, 92, BRASS_S, 3) + Rect(25, 20, 10, 90, "url(#lb)", 4) +
+                       Rect(26, 100, 8, 26, BRASS_S, 3) + Circle(30, 124, 9, AMBER_D) + Circle(28, 122, 3, FLAME, " opacity=\"0.6\"") +
                        Circle(30, 18, 14, WINE) + Circle(26, 14, 5, "#9a4050") +
-                       Path("M14 140 A16 16 0 0 1 46 140 Z", AMBER_D) + Path("M20 140 A10 10 0 0 1 40 140 Z", BRASS_S);
+                       Circle(30, 70, 14, BRASS_S) + Circle(30, 70, 11, AMBER_D) + Circle(30, 70, 4, INK);
         ArtWriter.Write("hall/lever.svg", Svg(60, 140, lever, defs));
+        // The lever's mount: a small plate screwed on over the lock plate's left rim, so the lever is seen to belong to the lock.
+        string mdefs = Lin("mp", [S(0, FLAME), S(0.2, AMBER), S(0.7, AMBER_D), S(1, BRASS_S)]);
+        var m = new List<string> { Rect(30, 13, 98, 196, DEEP, 18, " opacity=\"0.45\""),
+            // the tab that bolts it to the lock plate's rim
+            Rect(104, 74, 44, 66, DEEP, 8, " opacity=\"0.45\""), Rect(100, 70, 46, 66, BRASS_S, 8), Rect(102, 72, 42, 62, "url(#mp)", 7),
+            Rect(26, 7, 98, 196, BRASS_S, 18), Rect(29, 9, 92, 190, "url(#mp)", 15),
+            Rect(36, 17, 78, 176, "none", 10, $" stroke=\"{BRASS_S}\" stroke-width=\"2\" opacity=\"0.7\""),
+            Circle(75, 105, 21, BRASS_S), Circle(75, 104, 18, AMBER_D) };
+        foreach (var (x, y) in new[] { (43, 25), (107, 25), (43, 185), (107, 185), (134, 87), (134, 119) })
+            m.Add(Screw(x, y, 6));
+        ArtWriter.Write("hall/lever_mount.svg", Svg(150, 210, string.Concat(m), mdefs));
         foreach (var (name, d) in new[] { ("arrow_left", "M54 26 L32 45 L54 64"), ("arrow_right", "M36 26 L58 45 L36 64") })
         {
             string a = Circle(45, 45, 42, NAVY, " opacity=\"0.45\"") + Circle(45, 45, 36, NAVY, " opacity=\"0.35\"") +

@@ -122,11 +122,10 @@ public static class Study
             Rect(646, 454, 10, 180, WOOD, 0, " opacity=\"0.6\""), Rect(876, 454, 10, 180, WOOD, 0, " opacity=\"0.6\""),
             Rect(670, 548, 200, 90, "#2a190f", 0, " opacity=\"0.85\""),
             Rect(700, 464, 140, 58, WOOD_D, 3), Rect(704, 468, 132, 50, WOOD_L, 2)]);
-        // desk lamp and a stack of papers on the desk top
+        // the desk lamp; the letter lying left of it is its own sprite (study/desk_letter), gone once the letter is taken
         b.AddRange([Rect(820, 414, 36, 16, BRASS_S, 4), Rect(834, 360, 8, 56, AMBER_D),
             Path("M806 368 L870 368 L856 330 L820 330 Z", TEAL_D), Path("M820 330 L856 330 L860 340 L816 340 Z", TEAL, " opacity=\"0.6\""),
-            Rect(812, 366, 52, 4, AMBER, 2, " opacity=\"0.9\""),
-            Path("M676 430 L740 430 L734 420 L682 420 Z", PARCH), Path("M680 420 L736 420 L730 414 L688 412 Z", PARCH_D)]);
+            Rect(812, 366, 52, 4, AMBER, 2, " opacity=\"0.9\"")]);
         // bookshelf by the door spot
         b.AddRange([Rect(900, 150, 164, 462, WOOD_D, 4), Rect(910, 162, 144, 440, "#2e1b10")]);
         var rnd = Lcg(7);
@@ -245,6 +244,9 @@ public static class Study
     static void SmallSprites()
     {
         ArtWriter.Write("study/letter.svg", Svg(200, 150, $"<g transform=\"rotate(-7 100 75) translate(18 22)\">{LetterShape(164, 106)}</g>"));
+        // The letter as the room sees it on the desk top, centred at (708, 421) of the study background.
+        ArtWriter.Write("study/desk_letter.svg", Svg(72, 26,
+            Path("M4 22 L68 22 L62 12 L10 12 Z", PARCH) + Path("M8 12 L64 12 L58 6 L16 4 Z", PARCH_D)));
         ArtWriter.Write("study/matches.svg", Svg(110, 70, $"<g transform=\"translate(5 6)\">{Matchbox()}</g>"));
         string defs = Lin("spine", [S(0, "#5e2230"), S(0.35, "#9a4050"), S(1, WINE)], 0, 0, 1, 0);
         string bk = Rect(4, 6, 64, 234, DEEP, 4, " opacity=\"0.35\"") + Rect(2, 2, 64, 236, "url(#spine)", 5) +

@@ -84,13 +84,15 @@ public static class Hall
             Obj("Open", P(0, 0), Sprite("art/hall/door_front_open", 2), Bind.Active("frontDoorOpen", operators.Greator, 0)).Hidden()),
 
         // ---- the front door's lock, a close-up
-        Obj("LockView", Lock(640, 360), Sprite("art/hall/door_front_closed", 0)).Scaled(1.4),
+        // The door seen nearer, with its surround and the wall around it filling the whole view.
+        Obj("LockView", Lock(640, 360), Sprite("art/hall/front_lock_view", 0)),
         Obj("LockPlate", Lock(640, 420), Sprite("art/hall/front_lock_plate", 1)),
         RoomCommon.NumberLock("FrontLock", Lock(640, 420),
             new Comp<Counter>().Set(x => x.correctNumber, "26039"), new Comp<ButtonClick>(), "art/lock/lock_body5",
             [-1.92, -0.96, 0, 0.96, 1.92], 3.0,
             new Step().Anim("FrontDoor", "open").State("frontDoorOpen", 1)
                 .Sfx("unlock").MuteMusic().Text("txt_front_open")),
+        Obj("LeverMount", Lock(640 - 400, 420), Sprite("art/hall/lever_mount", 2)),
         Obj("ResetLever", Lock(640 - 400, 420), Sprite("art/hall/lever", 4), Box(),
             Play.Taps(Bundle.When().Run(".", "pull")),
             Play.Steps(

@@ -32,6 +32,9 @@ public static class Study
                 ("move", new Step().State("portraitMoved", 1).Sfx("book_slide").Text("txt_portrait")),
                 ("again", new Step().Text("txt_portrait_again")))),
 
+        // The letter on the desk top, as long as it lies in the desk view too.
+        Obj("DeskLetter", Room(708, 421), Sprite("art/study/desk_letter", 1), Bind.Active("letterTaken", operators.Equal, 0)),
+
         Obj("candle", Room(770, 400), Sprite("art/study/candle_box", 2), Box(),
             Play.Taps(Bundle.When().Run(".", "take")),
             // One candle at a time: the box says so while a candle, lit or not, is held.
@@ -80,8 +83,12 @@ public static class Study
 
         // ---- the bookshelf close-up
         Obj("ShelfView", Shelf(640, 360), Sprite("art/study/bookshelf_closeup", 0)),
+        // The page sticks out behind the book: until the book is pulled, a tap on it pulls the book.
+        // The reading bundle comes first, so the pull does not open the reader in the same tap.
         Obj("diaryPage", Shelf(640, 250), Sprite("art/study/note_behind_book", 1), Box(), Bind.Active("diaryTaken", operators.Equal, 0),
-            Play.Taps(Bundle.When(Is.State("diaryTaken", operators.Equal, 0)).Run(".", "read")),
+            Play.Taps(
+                Bundle.When(Is.State("bookPulled", operators.NotEqual, 0), Is.State("diaryTaken", operators.Equal, 0)).Run(".", "read"),
+                Bundle.When(Is.State("bookPulled", operators.Equal, 0)).Run("RedBook", "pull")),
             Play.Steps(("read", new Step().Journal("diaryPage", "diaryTaken").Sfx("paper")))),
         Obj("RedBook", RedBookAt, Sprite("art/study/book_red", 2), Box(),
             Bind.Placement("bookPulled", 0, Bind.At(1, P(RedBookAt.x + 0.62, RedBookAt.y + 0.05), -14)),
