@@ -27,15 +27,6 @@ public static class Ending
                 panel,
                 // Opens black and fades clear; it never takes the taps meant for the button.
                 Obj("Mask", Full, Image("art/hud/black", color: "#000000ff", raycast: false)));
-        return ContentFile.Scene("EndScreen", [
-            World.Camera("Main Camera", World.P(0, 0), main: true),
-            World.Obj("Background", World.P(0, 0), World.Sprite("art/menu/bg_title", 0)),
-            Node.FromTemplate("music"),
-            RoomCommon.Localization(),
-            World.Obj("EndStart", null,
-                Play.Taps(Bundle.OnStart().Run(".", "music")),
-                Play.Steps(("music", new Step().Music("bgmusic")))),
-            new Node("UICam").Add(canvas),
-        ]);
+        return TitleScreen.Dressed("EndScreen", "EndStart", canvas);
     }
 }

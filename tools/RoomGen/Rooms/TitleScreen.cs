@@ -77,15 +77,18 @@ public static class TitleScreen
                 TitleExtras.LinkNotice(),
                 // The opening fade lets clicks through: a tap during it still works, only scene loads wait for it.
                 Obj("Mask", Full, Image("art/hud/black", color: "#000000ff", raycast: false)));
-        return ContentFile.Scene("MainMenu", [
-            World.Camera("Main Camera", World.P(0, 0), main: true),
-            World.Obj("Background", World.P(0, 0), World.Sprite("art/menu/bg_title", 0)),
-            Node.FromTemplate("music"),
-            RoomCommon.Localization(),
-            World.Obj("MenuStart", null,
-                Play.Taps(Bundle.OnStart().Run(".", "music")),
-                Play.Steps(("music", new Step().Music("bgmusic")))),
-            new Node("UICam").Add(canvas),
-        ]);
+        return Dressed("MainMenu", "MenuStart", canvas);
     }
+
+    /// <summary>A screen in the title's dress: its night background, the music and languages, and <paramref name="canvas"/> over them.</summary>
+    public static ContentFile Dressed(string scene, string starter, Node canvas) => ContentFile.Scene(scene, [
+        World.Camera("Main Camera", World.P(0, 0), main: true),
+        World.Obj("Background", World.P(0, 0), World.Sprite("art/menu/bg_title", 0)),
+        Node.FromTemplate("music"),
+        RoomCommon.Localization(),
+        World.Obj(starter, null,
+            Play.Taps(Bundle.OnStart().Run(".", "music")),
+            Play.Steps(("music", new Step().Music("bgmusic")))),
+        new Node("UICam").Add(canvas),
+    ]);
 }
