@@ -23,7 +23,7 @@ public class JournalData
             if (selected == value) return;
             selected = value;
             selectedChanged?.Invoke(value);
-            Log.Info(".....");
+            Log.Debug(".....");
         }
     }
 }

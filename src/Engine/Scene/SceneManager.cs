@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Engine;
 
 /// <summary>Loads scenes by name from content/scenes; a load requested during a frame happens at its end.</summary>
@@ -22,10 +24,36 @@ public sealed class SceneManager
     public bool HasPending => _pending != null;
 
     /// <summary>
-    /// Whether the scene's file is there and reads whole (parsed and cached, nothing built). A switch asks
+    /// Whether the scene's file and the templates it includes are there and read whole (parsed and cached, nothing built). A switch asks
     /// this before it fades out, so a damaged room never leaves the player on a black screen. Logs the reason.
     /// </summary>
-    public bool CanLoad(string name) => _rt.Assets.LoadSceneData(name) != null;
+    public bool CanLoad(string name)
+    {
+        var data = _rt.Assets.LoadSceneData(name);
+        if (data == null) return false;
+        // A room whose HUD template is damaged would load without its pause button: its templates must read too.
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var o in data.Objects)
+            if (!TemplatesRead(o, seen)) return false;
+        return true;
+    }
+
+    /// <summary>Whether every template the entry and its children include (and theirs) reads whole; the reader logs a failure.</summary>
+    bool TemplatesRead(JsonElement e, HashSet<string> seen)
+    {
+        if (e.ValueKind != JsonValueKind.Object) return true;
+        if (e.TryGetProperty("template", out var tp) && tp.ValueKind == JsonValueKind.String && seen.Add(tp.GetString()!))
+        {
+            var t = _rt.Assets.LoadTemplateData(tp.GetString()!);
+            if (t == null) return false;
+            foreach (var o in t.Objects)
+                if (!TemplatesRead(o, seen)) return false;
+        }
+        if (e.TryGetProperty("children", out var ch) && ch.ValueKind == JsonValueKind.Array)
+            foreach (var c in ch.EnumerateArray())
+                if (!TemplatesRead(c, seen)) return false;
+        return true;
+    }
 
     /// <summary>Switches now: unloads all but kept objects, builds and awakes the new scene. A missing or damaged scene file logs, returns false and leaves the current scene as it was.</summary>
     public bool LoadSceneNow(string name)

@@ -194,7 +194,7 @@ namespace Varnolt_RoomEscape
 
         public void ShowLeaderboard()
         {
-            Log.Info("showLeaderboard");
+            Log.Debug("showLeaderboard");
             if (isAuthored) services.ShowLeaderboard();
         }
 

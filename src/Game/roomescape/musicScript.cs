@@ -74,7 +74,7 @@ namespace Varnolt_RoomEscape
         {
             if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Back)) return;
             var scene = Scenes.ActiveSceneName;
-            Log.Info(scene);
+            Log.Debug(scene);
             // Time comes back only with a scene change: a paused room keeps its time frozen under the pause menu,
             // and the rooms and the title screen handle the key themselves.
             if (scene.StartsWith("level")) LeaveTo("LevelMenu");

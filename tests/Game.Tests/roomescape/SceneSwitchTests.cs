@@ -50,6 +50,27 @@ public class SceneSwitchTests
     }
 
     [Fact]
+    public void A_room_whose_template_cannot_be_read_is_not_entered()
+    {
+        using var r = new Room(withMenu: true);
+        r.Enter();
+        Damaged(r, "broken", """{ "objects": [ { "name": "Hud", "template": "damagedPart" } ] }""");
+        Directory.CreateDirectory(Path.Combine(r.Dir, "templates"));
+        File.WriteAllText(Path.Combine(r.Dir, "templates", "damagedPart.json"), Damage[0]);
+        var leave = new ActionStep { switchScenes = new Varnolt_RoomEscape.SwitchScenes() };
+        leave.switchScenes.SwitchScene.Add(new Varnolt_RoomEscape.SwitchScene { sceneName = "broken" });
+
+        r.Steps("steps", leave).playActionNow(0);
+        r.Wait(1f);
+
+        Assert.Equal("room", r.Rt.Scenes.ActiveSceneName);
+        Assert.Contains("templates/damagedPart.json", Assert.Single(r.Errors));
+        Assert.Equal("This room could not be opened.", Notice(r));
+        r.TapUi(Ui + "/btnPause");
+        Assert.True(Shown(r, Pause));
+    }
+
+    [Fact]
     public void Continuing_into_a_damaged_room_keeps_the_title_screen_usable()
     {
         using var r = new Room(withMenu: true);

@@ -33,7 +33,7 @@ public abstract class OpenButtonBase : Behaviour
         islocked = true;
         if (CurrentNumber() == Combination())
         {
-            Log.Info("fine");
+            Log.Debug("fine");
             foreach (var a in actions)
             {
                 if (a == null) continue;

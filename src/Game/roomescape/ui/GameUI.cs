@@ -108,7 +108,7 @@ namespace Varnolt_RoomEscape
                     break;
                 case "btnExitPreviousScene":
                     if (gd.cameraList == null || gd.locked) return;
-                    Log.Info("camera stack: " + gd.cameraList.Count);
+                    Log.Debug("camera stack: " + gd.cameraList.Count);
                     int n = gd.cameraList.Count;
                     if (n > 1 && gd.cameraList[n - 1] != null && gd.cameraList[n - 2] != null)
                     {

@@ -255,7 +255,7 @@ namespace Varnolt_RoomEscape
                 if (bp?.ingredientsName == null || bp.ingredientsName.Count != 2) continue;
                 var a = bp.ingredientsName[0];
                 var b = bp.ingredientsName[1];
-                Log.Info(a + "_____" + b);
+                Log.Debug(a + "_____" + b);
                 if (match != null || active1 == null || active2 == null) continue;
                 if ((a == active1.itemName && b == active2.itemName) || (b == active1.itemName && a == active2.itemName)) match = bp;
             }

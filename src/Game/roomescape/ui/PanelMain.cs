@@ -206,6 +206,8 @@ namespace Varnolt_RoomEscape
             if (Shown(confirm)) { confirm!.GetComponent<PanelConfirm>()?.close(); return; }
             if (slots != null && Shown(panelSaveLoad)) { slots.close(); return; }
             if (Shown(panelShop)) { panelShop!.SetActive(false); return; }
+            var board = EngineRuntime.Current?.FindObjectOfType<PanelLeaderboard>(includeInactive: true);
+            if (board != null && Shown(board.gameObject)) { board.close(); return; }
             if (Shown(ParentOf(txtWarn)))
             {
                 ShowConfirmation(false);

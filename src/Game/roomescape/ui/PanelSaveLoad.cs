@@ -125,7 +125,7 @@ namespace Varnolt_RoomEscape
             var img = mask?.GetComponent<Image>();
             if (img != null) img.enabled = true;
             mask?.SetActive(true);
-            Log.Info("loadgame..");
+            Log.Debug("loadgame..");
             if (img == null)
             {
                 LoadSlot(index);
@@ -144,11 +144,11 @@ namespace Varnolt_RoomEscape
         {
             if (SlotPictures.Exists(index))
             {
-                Log.Info("old save");
+                Log.Debug("old save");
                 Confirm?.init(0, index);
                 if (!force) return;
             }
-            else Log.Info("new save");
+            else Log.Debug("new save");
             force = false;
             myCam = GameObject.Find("Main Camera")?.GetComponent<Camera>();
             var result = SaveSlot(index, out var date);

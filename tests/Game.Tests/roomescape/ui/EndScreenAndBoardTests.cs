@@ -48,6 +48,10 @@ public class EndScreenAndBoardTests
         Assert.StartsWith("No escapes yet", TextAt(board, "bg/empty"));
         Assert.Equal("", TextAt(board, "bg/rows/ranks"));
         Assert.Equal("Close", TextAt(board, "bg/btnClose/Text"));
+        r.Press(Key.Escape); // the back key closes the board first, and asks nothing
+        Assert.False(board.activeSelf);
+        Assert.False(Shown(r, Confirm));
+        r.TapUi(Main + "/btnGC");
         r.TapUi(Ui + "/PanelLeaderboard/bg/btnClose");
         Assert.False(board.activeSelf);
 
