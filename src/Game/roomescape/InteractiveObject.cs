@@ -139,16 +139,7 @@ namespace Varnolt_RoomEscape
                     }
                     if (!string.IsNullOrWhiteSpace(c.stateName))
                     {
-                        int v = PlayerPrefs.GetInt(c.stateName + "0", 0);
-                        bool holds = c.op switch
-                        {
-                            operators.Equal => v == c.stateValue,
-                            operators.NotEqual => v != c.stateValue,
-                            operators.Greator => v > c.stateValue,
-                            operators.Less => v < c.stateValue,
-                            _ => true,
-                        };
-                        if (!holds) { pass = false; break; }
+                        if (!StateBinding.Holds(gd.GetState(c.stateName), c.op, c.stateValue)) { pass = false; break; }
                     }
                 }
             }
