@@ -119,7 +119,7 @@ namespace Varnolt_RoomEscape
                     var key = (e.localId ?? "").Trim();
                     var text = key.Length > 0 ? Localization.Get(key) : e.text ?? "";
                     gd.PlayTexts = TextPages(text);
-                    var hud = Component.Alive(gd.gameUI) ? gd.gameUI : FindHud();
+                    var hud = Component.Alive(gd.gameUI) ? gd.gameUI : GameUI.Find();
                     if (hud?.panelText != null) hud.panelText.SetActive(true);
                     gd.typeGap = e.typeWrite;
                     gd.rm?.playText();
@@ -197,9 +197,7 @@ namespace Varnolt_RoomEscape
             return new List<string>(text.Split(PageSeparator));
         }
 
-        static GameUI? FindHud() => GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
-
-        static PanelReadJournal? FindHudReader() => FindHud()?.panelReadJournal?.GetComponent<PanelReadJournal>();
+        static PanelReadJournal? FindHudReader() => GameUI.Find()?.panelReadJournal?.GetComponent<PanelReadJournal>();
 
         static Image? FindImage(string name) => GameObject.Find(name)?.GetComponent<Image>();
 

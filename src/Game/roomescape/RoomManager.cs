@@ -52,9 +52,7 @@ namespace Varnolt_RoomEscape
             var gd = GameData.getInstance();
             var main = Camera.main;
             gd.cameraList.Add(main);
-            var uiCam = GameObject.Find("UICam");
-            var hud = uiCam?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
-            hud?.initView();
+            GameUI.Find()?.initView();
             if (gd.CameraDic != null && gd.CameraDic.TryGetValue(Scenes.ActiveSceneName, out var pos) && gd.cameraList.Count > 0 && gd.cameraList[0] != null)
                 gd.cameraList[0]!.transform.position = pos;
             gd.cLanguage = PlayerPrefs.GetInt("clanguage", 0);

@@ -20,6 +20,9 @@ namespace Varnolt_RoomEscape
         public GameObject? panelPause;
         public GameObject? panelReadJournal;
 
+        /// <summary>The HUD of the scene shown, found by its place under the UI camera; null where there is none.</summary>
+        public static GameUI? Find() => GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
+
         protected override void Start()
         {
             mask = transform.Find("Mask")?.gameObject.GetComponent<Image>();

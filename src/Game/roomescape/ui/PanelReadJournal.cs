@@ -48,7 +48,7 @@ namespace Varnolt_RoomEscape
 
         public void showPanel(GameObject journal, string take_param = "")
         {
-            var hud = GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
+            var hud = GameUI.Find();
             panelReadJournal = hud?.panelReadJournal ?? gameObject;
             takedParam = take_param ?? "";
             myJournal = journal;
