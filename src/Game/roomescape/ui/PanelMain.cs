@@ -200,7 +200,7 @@ namespace Varnolt_RoomEscape
         {
             if (GameData.getInstance().locked) return;
             if (mask != null && mask.gameObject.activeSelf && mask.enabled) return;
-            var slots = panelSaveLoad != null ? panelSaveLoad.GetComponent<PanelSaveLoad>() : null;
+            var slots = Slots;
             if (slots != null && slots.loading) return;
             var confirm = slots?.panelConfrim;
             if (Shown(confirm)) { confirm!.GetComponent<PanelConfirm>()?.close(); return; }
