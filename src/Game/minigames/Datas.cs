@@ -37,4 +37,17 @@ public static class LevelText
 
     /// <summary>Split at every line feed; empty pieces and carriage returns stay, so line n is level n.</summary>
     public static string[] Lines(TextAsset? t) => t == null ? Array.Empty<string>() : t.text.Split('\n');
+
+    /// <summary>Level <paramref name="index"/> of <paramref name="lines"/>, or null (logged) when the index is outside the text:
+    /// a level number from a save or a scene never reads past the end.</summary>
+    public static string? Line(string[] lines, int index, string path)
+    {
+        if (index >= 0 && index < lines.Length) return lines[index];
+        Log.Error($"levels/{path}.txt: there is no level {index} (the text holds {lines.Length} lines)");
+        return null;
+    }
+
+    /// <summary>One log line for a bad level: the file, the 1-based line number, and what is wrong (name the field).</summary>
+    public static void Report(string path, int index, string problem) =>
+        Log.Error($"levels/{path}.txt:{index + 1}: {problem}");
 }
