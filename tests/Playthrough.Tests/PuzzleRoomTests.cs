@@ -108,6 +108,14 @@ public class PuzzleRoomTests
         Assert.Equal(2, WinsHeard(p));
         p.Wait(3f);
         Assert.Null(p.Rt.Find(Banner));
+
+        // Stepping to another game takes the banner of the one left behind along.
+        p.TapUi(Selector + "/btnStart");
+        DialAndOpen(p, lk.correctNumber);
+        p.Wait(0.1f);
+        Assert.NotNull(p.Rt.Find(Banner));
+        p.TapUi(Selector + "/btnRight");
+        Assert.Null(p.Rt.Find(Banner));
         Assert.Empty(p.Errors);
     }
 }

@@ -19,7 +19,8 @@ public static class LevelMenu
 
     static Node Round(string name, string art, float x, float size, string method) =>
         Obj(name, R((0.5f, 1), (0.5f, 1), (0.5f, 0.5f), (x, -60), (size, size)),
-            Image(art, preserve: true), Button(Selector, method));
+            // A banner of the game left behind goes with it.
+            Image(art, preserve: true), new Comp<Button>().Record(x => x.onClick, Calls((Selector, method), (Banner, nameof(global::WinBanner.hide)))));
 
     static Node SelectorPanel(string[] roots) =>
         Obj("Selector", Full,
@@ -38,10 +39,10 @@ public static class LevelMenu
     static Node WinBanner() =>
         Obj("WinBanner", Full,
                 new Comp<CanvasGroup>().Set(x => x.blocksRaycasts, false).Set(x => x.interactable, false),
-                new Comp<WinBanner>().Ref(x => x.plate, Banner + "/plate").Ref(x => x.group, Banner))
+                new Comp<global::WinBanner>().Ref(x => x.plate, Banner + "/plate").Ref(x => x.group, Banner))
             .Add(Obj("plate", At((0.5f, 0.5f), (0, -20), (600, 220)))
                 .Add(
-                    Obj("burst", At((0.5f, 0.5f), (0, -10), (420, 420)), Image("art/minigames/hub/star_burst", raycast: false)),
+                    Obj("burst", At((0.5f, 0.5f), (0, -90), (420, 420)), Image("art/minigames/hub/star_burst", raycast: false)),
                     Obj("bg", Full, Image("art/minigames/hub/banner_plate", raycast: false)),
                     Obj("title", At((0.5f, 0.5f), (0, -28), (540, 80)))
                         .With(Text(56, Amber, TextAnchor.MiddleCenter, "", "puzzleSolved", font: "fonts/DejaVuSans-Bold")),
