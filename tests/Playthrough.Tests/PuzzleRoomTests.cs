@@ -51,7 +51,7 @@ public class PuzzleRoomTests
     }
 
     [Fact]
-    public void The_arrows_walk_the_seven_games_in_tip_order_and_the_green_button_follows()
+    public void The_arrows_walk_the_seven_games_in_tip_order_the_green_button_follows_and_both_ways_back_reach_the_title()
     {
         using var p = new Player();
         p.Start("LevelMenu");
@@ -73,6 +73,19 @@ public class PuzzleRoomTests
         Assert.Equal(6, hub.cGame);
         Assert.Equal("try to connect the bottom left pipe to top right pipe" + MinigameManager.TipSuffix,
             p.Obj(Selector + "/gameTip").GetComponent<Text>()!.text);
+
+        // Back to the title by the back key, and from there back here; then by the back button.
+        p.PressKey(Key.Escape);
+        p.Wait(0.2f);
+        Assert.Equal("MainMenu", p.Rt.Scenes.ActiveSceneName);
+        p.Wait(1.1f);
+        p.TapUi("UICam/Canvas/PanelMain/btnPuzzles");
+        p.Wait(1.2f);
+        Assert.Equal("LevelMenu", p.Rt.Scenes.ActiveSceneName);
+        Assert.Equal(0, Hub(p).cGame);
+        p.TapUi("UICam/Canvas/btnBack");
+        p.Wait(0.6f);
+        Assert.Equal("MainMenu", p.Rt.Scenes.ActiveSceneName);
         Assert.Empty(p.Errors);
     }
 
