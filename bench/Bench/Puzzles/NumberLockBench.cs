@@ -9,7 +9,8 @@ namespace Bench;
 
 /// <summary>
 /// The puzzle room's number lock: building its row of dials (a restart, median of many), then headless frames
-/// while a dial turns (a press on it every 15 frames, each turn 12 frames long), time and bytes per frame.
+/// while a dial turns (a press on it every 15 frames, each turn 12 frames long): time per frame, and the bytes of
+/// the frames of a turn apart from those of the frame that starts one.
 /// </summary>
 public static class NumberLockBench
 {
@@ -43,15 +44,24 @@ public static class NumberLockBench
         var s = Camera.main!.WorldToScreenPoint(dial.transform.position);
         rt.Input.mousePosition = new Vector2(s.X, s.Y);
         for (int i = 0; i < 300; i++) Press(rt, b, i);
-        long a0 = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Press(rt, b, i);
-        watch.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+        // The bytes of a pressing frame (a new turn) and of the frames of a turn in progress, apart.
+        long pressBytes = 0, turnBytes = 0;
+        int presses = 0;
+        var watch = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            Press(rt, b, i);
+            watch.Stop();
+            long used = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (i % 15 == 0) { pressBytes += used; presses++; }
+            else turnBytes += used;
+        }
         rt.Input.SetMouseButton(0, false);
 
         Console.WriteLine($"puzzles-numberlock: build {builds[builds.Length / 2]:0.000} ms (median of {builds.Length}); " +
-                          $"turning {watch.Elapsed.TotalMilliseconds / frames:0.0000} ms/frame {bytes / (double)frames:0.0} B/frame");
+                          $"turning {watch.Elapsed.TotalMilliseconds / frames:0.0000} ms/frame {turnBytes / (double)(frames - presses):0.0} B/frame, {pressBytes / (double)presses:0} B per press");
         return 0;
     }
 

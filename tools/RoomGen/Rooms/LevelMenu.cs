@@ -34,7 +34,7 @@ public static class LevelMenu
                 Obj("btnStart", R((0.5f, 1), (0.5f, 1), (0.5f, 0.5f), (0, -62), (112, 112)),
                     Image("art/minigames/hub/btn_start", preserve: true),
                     Button(StartButton, nameof(Actions.playActionNow), Arg.Int(0)),
-                    Play.Steps(("start", new Step().Hide(Banner).Message(roots[0], "init")))));
+                    Play.Steps(("start", new Step().Hide(Banner).Message(roots[0], "init").Sfx("Get2")))));
 
     static Node WinBanner() =>
         Obj("WinBanner", Full,
