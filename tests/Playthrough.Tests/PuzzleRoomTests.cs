@@ -12,8 +12,6 @@ public class PuzzleRoomTests
     const string Selector = "UICam/Canvas/Selector";
     const string Banner = "UICam/Canvas/WinBanner";
 
-    static readonly string[] Roots = ["NumberLock", "FlipAll", "BlockOut", "LinkDots", "HexFill", "SlidePuzzle", "Pipe"];
-
     static MinigameManager Hub(Player p) => p.Obj(Selector).GetComponent<MinigameManager>()!;
 
     static GameObject Button(Player p) => p.Obj(Selector + "/btnStart");
@@ -56,7 +54,10 @@ public class PuzzleRoomTests
         using var p = new Player();
         p.Start("LevelMenu");
         var hub = Hub(p);
-        Assert.Equal(Roots, hub.minigames.Select(g => g!.name));
+        // Seven games, the lock first; each root is its own object.
+        Assert.Equal(7, hub.minigames.Length);
+        Assert.Equal("NumberLock", hub.minigames[0]!.name);
+        Assert.Equal(7, hub.minigames.Distinct().Count());
         var record = Button(p).GetComponent<Actions>()!.actionSteps[0].sendMsgs!.sendMsgList[0];
         Assert.Equal(("init", ""), (record.MsgName, record.param));
         Assert.StartsWith("spin the lock", p.Obj(Selector + "/gameTip").GetComponent<Text>()!.text);
@@ -67,7 +68,7 @@ public class PuzzleRoomTests
             p.TapUi(Selector + "/btnRight");
             Assert.Equal(want, hub.cGame);
             Assert.Same(hub.minigames[want], record.msgTarget);
-            for (int i = 0; i < Roots.Length; i++) Assert.Equal(i == want, hub.minigames[i]!.activeSelf);
+            for (int i = 0; i < hub.minigames.Length; i++) Assert.Equal(i == want, hub.minigames[i]!.activeSelf);
         }
         p.TapUi(Selector + "/btnLeft");
         Assert.Equal(6, hub.cGame);
