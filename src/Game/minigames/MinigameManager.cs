@@ -35,6 +35,8 @@ public class MinigameManager : Behaviour
     {
         if (minigames.Length > tipText.Length)
             Log.Error($"{gameObject.name}: {minigames.Length} mini-games but {tipText.Length} tips; only the first {tipText.Length} are stepped through");
+        // A start index from the scene outside the games would step past them.
+        if (cGame < 0 || cGame >= Count) cGame = 0;
         myActions = gameButton != null ? gameButton.GetComponent<Actions>() : null;
         if (Record() == null)
             Log.Error($"{gameObject.name}: the green button has no message to aim at the game (it needs an Actions whose first step sends a message)");
