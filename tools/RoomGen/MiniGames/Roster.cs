@@ -52,12 +52,12 @@ public static class Roster
     }
 
     // Stand-ins for the games still on their way: each becomes its game's Root(onWin) call.
-    static Node FlipAll(Step onWin) => StandIn("FlipAll", onWin);
+    static Node FlipAll(Step onWin) => StandIn("flipall", onWin);
     static Node BlockOut(Step onWin) => StandIn("BlockOut", onWin);
     static Node LinkDots(Step onWin) => StandIn("LinkDots", onWin);
-    static Node HexFill(Step onWin) => StandIn("HexFill", onWin);
+    static Node HexFill(Step onWin) => StandIn("hexfill", onWin);
     static Node Slide(Step onWin) => StandIn("SlidePuzzle", onWin);
-    static Node Pipe(Step onWin) => StandIn("Pipe", onWin);
+    static Node Pipe(Step onWin) => StandIn("PipeGame", onWin);
 
     /// <summary>An empty root with the win step: no behaviour answers "init" on it, which is no error.</summary>
     static Node StandIn(string name, Step onWin) => Obj(name, P(0, 0), Play.Steps(("win", onWin)));
