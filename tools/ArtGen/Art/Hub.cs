@@ -26,6 +26,7 @@ public static class Hub
         for (int d = 0; d <= 9; d++) Tally(d);
         BannerPlate();
         StarBurst();
+        BannerStar();
     }
 
     static void Background()
@@ -154,13 +155,23 @@ public static class Hub
             b.Append($"<polygon points=\"{c} {c} {rays}\" fill=\"{AMBER}\" opacity=\"0.35\"/>");
             rays.Clear();
         }
+        ArtWriter.Write(Dir + "star_burst.svg", Svg(s, s, b.ToString(), defs));
+    }
+
+    /// <summary>The star that sits on the banner's top edge, in front of it.</summary>
+    static void BannerStar()
+    {
+        const int s = 128, c = 64;
         var star = new StringBuilder();
         for (int i = 0; i < 10; i++)
         {
-            double r = i % 2 == 0 ? 70 : 30, a = -Math.PI / 2 + i * Math.PI / 5;
-            star.Append(Fmt.Fixed(c + r * Math.Cos(a), 1)).Append(' ').Append(Fmt.Fixed(c + r * Math.Sin(a), 1)).Append(' ');
+            double r = i % 2 == 0 ? 56 : 24, a = -Math.PI / 2 + i * Math.PI / 5;
+            star.Append(Fmt.Fixed(c + r * Math.Cos(a), 1)).Append(' ').Append(Fmt.Fixed(c + 4 + r * Math.Sin(a), 1)).Append(' ');
         }
-        b.Append($"<polygon points=\"{star.ToString().TrimEnd()}\" fill=\"{AMBER}\" stroke=\"{AMBER_D}\" stroke-width=\"5\" stroke-linejoin=\"round\"/>");
-        ArtWriter.Write(Dir + "star_burst.svg", Svg(s, s, b.ToString(), defs));
+        string pts = star.ToString().TrimEnd();
+        string body = $"<polygon points=\"{pts}\" fill=\"{DEEP}\" opacity=\"0.4\" transform=\"translate(0 4)\"/>" +
+                      $"<polygon points=\"{pts}\" fill=\"{AMBER}\" stroke=\"{AMBER_D}\" stroke-width=\"5\" stroke-linejoin=\"round\"/>" +
+                      Circle(c - 10, c - 6, 8, FLAME, " opacity=\"0.45\"");
+        ArtWriter.Write(Dir + "banner_star.svg", Svg(s, s, body));
     }
 }

@@ -42,8 +42,9 @@ public static class LevelMenu
                 new Comp<global::WinBanner>().Ref(x => x.plate, Banner + "/plate").Ref(x => x.group, Banner))
             .Add(Obj("plate", At((0.5f, 0.5f), (0, -20), (600, 220)))
                 .Add(
-                    Obj("burst", At((0.5f, 0.5f), (0, -90), (420, 420)), Image("art/minigames/hub/star_burst", raycast: false)),
+                    Obj("burst", At((0.5f, 0.5f), (0, -20), (440, 440)), Image("art/minigames/hub/star_burst", raycast: false)),
                     Obj("bg", Full, Image("art/minigames/hub/banner_plate", raycast: false)),
+                    Obj("star", At((0.5f, 0.5f), (0, -112), (104, 104)), Image("art/minigames/hub/banner_star", raycast: false)),
                     Obj("title", At((0.5f, 0.5f), (0, -28), (540, 80)))
                         .With(Text(56, Amber, TextAnchor.MiddleCenter, "", "puzzleSolved", font: "fonts/DejaVuSans-Bold")),
                     Obj("line", At((0.5f, 0.5f), (0, 42), (540, 40))).With(Text(22, Cream, TextAnchor.MiddleCenter, "", "puzzleNext"))))
