@@ -43,6 +43,8 @@ public class HubWayTests
         Bare(r, "LevelMenu");
         r.Menu();
         Assert.Equal("Puzzles", Label(r, Main + "/btnPuzzles").text);
+        r.TapUi(Main + "/btnLocal");
+        Assert.Equal("Énigmes", Label(r, Main + "/btnPuzzles").text);
         r.TapUi(Main + "/btnPuzzles");
         Assert.Equal("MainMenu", r.Rt.Scenes.ActiveSceneName); // the fade runs first
         r.Wait(1.2f);
