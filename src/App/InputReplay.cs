@@ -20,6 +20,9 @@ public sealed class InputReplay
     readonly List<(int frame, Key key)> _releases = new();
     int _tapReleaseFrame = -1;
 
+    /// <summary>True from a scripted "down" to its "up": the button is held by the script, whatever the real one does.</summary>
+    public bool HoldsButton { get; private set; }
+
     public const string Format = "'FRAME tap X Y', 'FRAME quicktap X Y', 'FRAME down X Y', 'FRAME move X Y', 'FRAME up X Y', 'FRAME key NAME', 'FRAME quickkey NAME' or 'FRAME shot FILE'";
 
     public static InputReplay? Load(string path, out string? error)
@@ -117,8 +120,8 @@ public sealed class InputReplay
                     _lastTap = e.pos;
                     input.mousePosition = e.pos;
                     input.mousePresent = true;
-                    if (e.kind == Kind.Down) input.Add(InputEvent.Button(true, 0, e.pos));
-                    else if (e.kind == Kind.Up) input.Add(InputEvent.Button(false, 0, e.pos));
+                    if (e.kind == Kind.Down) { input.Add(InputEvent.Button(true, 0, e.pos)); HoldsButton = true; }
+                    else if (e.kind == Kind.Up) { input.Add(InputEvent.Button(false, 0, e.pos)); HoldsButton = false; }
                     break;
                 case Kind.Key:
                     input.SetKey(e.key, true);

@@ -60,11 +60,13 @@ public class InputReplayTests
         var r = Load("1 down 100 200", "2 move 150 200", "3 move 200 210", "4 up 220 210");
         var input = new InputState { mousePosition = new Vector2(5, 5) };
         var seen = new List<(string events, Vector2 at, bool held)>();
+        var holds = new List<bool>();
         for (int frame = 0; frame < 6; frame++)
         {
             input.mousePosition = new Vector2(5, 5); // the real pointer never moves
             r.Apply(frame, input);
             seen.Add((string.Join(",", input.events.Select(e => e.ToString())), input.mousePosition, input.GetMouseButton(0)));
+            holds.Add(r.HoldsButton); // what keeps the window from reporting its own, released, button meanwhile
             input.EndFrame();
         }
         Assert.Equal(("", new Vector2(5, 5), false), seen[0]);
@@ -73,6 +75,7 @@ public class InputReplayTests
         Assert.Equal(("", new Vector2(200, 210), true), seen[3]);
         Assert.Equal(("ButtonUp 0 at <220, 210>", new Vector2(220, 210), false), seen[4]);
         Assert.Equal(("", new Vector2(220, 210), false), seen[5]);
+        Assert.Equal(new[] { false, true, true, true, false, false }, holds);
     }
 
     [Theory]

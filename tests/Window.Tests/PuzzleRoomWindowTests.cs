@@ -2,7 +2,8 @@ using StbImageSharp;
 
 namespace Window.Tests;
 
-/// <summary>The puzzle room in the real window: the arrows step to the sliding-block game and a drag goes over its board.</summary>
+/// <summary>The puzzle room in the real window: the arrows step to the sliding-block game and a drag goes over its board;
+/// a scripted drag holds the button from press to release.</summary>
 public sealed class PuzzleRoomWindowTests
 {
     // Design-pixel centres of the selector's right arrow and of the table the boards stand on.
@@ -44,15 +45,42 @@ public sealed class PuzzleRoomWindowTests
         Assert.True(File.Exists(dragged), "no picture after the drag");
     }
 
-    static double TableDifference(ImageResult a, ImageResult b)
+    [SkippableFact]
+    public void A_scripted_drag_holds_the_button_in_the_window_and_scrolls_the_showcase_notes()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        var before = Path.Combine(dir, "before.png");
+        var after = Path.Combine(dir, "after.png");
+        // Up the notes list, one step every other frame, the button held all the way.
+        var lines = new List<string> { "40 shot " + before, "50 down 1030 520" };
+        for (int i = 1; i <= 10; i++) lines.Add($"{50 + 2 * i} move 1030 {520 - 24 * i}");
+        lines.Add("72 up 1030 280");
+        lines.Add("110 shot " + after);
+        var script = Path.Combine(dir, "drag.txt");
+        File.WriteAllLines(script, lines);
+
+        var r = AppProcess.Run(["--data-dir", dir, "--scene", "showcase", "--frames", "120", "--replay", script, "--windowed", "1280x720"]);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        var a = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlue);
+        var b = ImageResult.FromMemory(File.ReadAllBytes(after), ColorComponents.RedGreenBlue);
+        double moved = Difference(a, b, 864, 248, 332, 340);
+        Assert.True(moved > 8, $"the notes did not scroll under the drag (mean difference {moved:F1})");
+    }
+
+    static double TableDifference(ImageResult a, ImageResult b) => Difference(a, b, TableX, TableY, TableW, TableH);
+
+    /// <summary>Mean difference per channel over a rectangle of two screenshots.</summary>
+    static double Difference(ImageResult a, ImageResult b, int x0, int y0, int w, int h)
     {
         long sum = 0;
-        for (int y = TableY; y < TableY + TableH; y++)
-            for (int x = TableX; x < TableX + TableW; x++)
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
             {
                 int i = (y * a.Width + x) * 3;
                 for (int c = 0; c < 3; c++) sum += Math.Abs(a.Data[i + c] - b.Data[i + c]);
             }
-        return sum / (double)(TableW * TableH * 3);
+        return sum / (double)(w * h * 3);
     }
 }
