@@ -32,7 +32,14 @@ public static class Roster
     }
 
     /// <summary>The scene paths of the roots, in selector order (every root sits at the top of the scene).</summary>
-    public static string[] Paths(IEnumerable<Node> roots) => roots.Select(r => r.Name).ToArray();
+    public static string[] Paths(IEnumerable<Node> roots)
+    {
+        var names = roots.Select(r => r.Name).ToArray();
+        // A path names the first object of that name: two roots of one name would both be the first.
+        var dup = names.GroupBy(n => n).FirstOrDefault(g => g.Count() > 1);
+        if (dup != null) throw new GenError($"LevelMenu: two game roots named '{dup.Key}'");
+        return names;
+    }
 
     /// <summary>
     /// The five-dial lock on its board: its open button plays the root's Actions (the win). The combination is
