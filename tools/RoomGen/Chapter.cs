@@ -11,6 +11,7 @@ public static class Chapter
         Hud.Template(),
         Templates.Music(),
         .. Dials.Templates(),
+        .. MiniGames.FlipAllGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),

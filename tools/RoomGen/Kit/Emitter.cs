@@ -66,11 +66,15 @@ public sealed class Emitter
 
     JObj Component(IComp c)
     {
-        var o = new JObj { { "type", c.Fields.Type.Name } };
+        var o = new JObj { { "type", TypeName(c.Fields.Type) } };
         if (!c.Enabled) o.Add("enabled", false);
         AddFields(o, c.Fields);
         return o;
     }
+
+    // The puzzles each have a GameData of their own: a simple name two types share is written in full.
+    static string TypeName(Type t) =>
+        Engine.Assets.ComponentTypes.Resolve(t.Name, out _) == t ? t.Name : t.FullName!;
 
     void AddFields(JObj o, Fields f)
     {
