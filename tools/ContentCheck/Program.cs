@@ -13,6 +13,7 @@ if (dir == null || !Directory.Exists(dir))
 ComponentTypes.Register(typeof(Varnolt_RoomEscape.RoomChecks).Assembly);
 Varnolt_RoomEscape.RoomChecks.Register();
 flipall.FlipAllChecks.Register();
+hexfill.HexFillChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = new ContentChecker(dir);

@@ -5,6 +5,7 @@ using LevelGen;
 ILevelSet[] sets =
 [
     new LevelGen.FlipAll.FlipAllLevels(),
+    new LevelGen.HexFill.HexFillLevels(),
 ];
 
 bool check = args.Contains("--check");

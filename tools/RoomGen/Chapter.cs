@@ -12,6 +12,7 @@ public static class Chapter
         Templates.Music(),
         .. Dials.Templates(),
         .. MiniGames.FlipAllGame.Templates(),
+        .. MiniGames.HexFillGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),

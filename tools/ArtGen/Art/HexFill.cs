@@ -11,8 +11,8 @@ namespace ArtGen.Art;
 /// </summary>
 public static class HexFill
 {
-    // Pointy-top hexagon of width 100: height 2 * 100 / sqrt 3.
-    const double W = 100, H = 115.47;
+    // A pointy-top hexagon as tall as it is wide: rows three quarters of a hex apart then tile without gaps.
+    const double W = 70, H = 70;
 
     public static void Build()
     {
@@ -23,12 +23,12 @@ public static class HexFill
 
     static string HexPath(double inset)
     {
-        double cx = W / 2, cy = H / 2, r = H / 2 - inset;
+        double cx = W / 2, cy = H / 2, rx = W / 2 - inset, ry = H / 2 - inset;
+        double[] ux = [0, 1, 1, 0, -1, -1], uy = [-1, -0.5, 0.5, 1, 0.5, -0.5];
         var pts = new System.Text.StringBuilder("M");
         for (int i = 0; i < 6; i++)
         {
-            double a = Math.PI / 180 * (60 * i - 90);
-            double x = cx + r * Math.Cos(a), y = cy + r * Math.Sin(a);
+            double x = cx + rx * ux[i], y = cy + ry * uy[i];
             pts.Append(i == 0 ? "" : " L").Append(Math.Round(x, 2).ToString(System.Globalization.CultureInfo.InvariantCulture))
                .Append(' ').Append(Math.Round(y, 2).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
@@ -40,13 +40,13 @@ public static class HexFill
     {
         string defs = Lin("hf", [S(0, "#ffffff"), S(1, "#e4ddcc")]);
         string body = Path(HexPath(3), "#b9ae96") + Path(HexPath(6), "url(#hf)") +
-                      Path(HexPath(16), "none", " stroke=\"#ffffff\" stroke-width=\"3\" opacity=\"0.7\"");
+                      Path(HexPath(13), "none", " stroke=\"#ffffff\" stroke-width=\"3\" opacity=\"0.7\"");
         ArtWriter.Write("minigames/hexfill/hex.svg", Svg(W, H, body, defs));
     }
 
     static void Ring()
     {
-        string body = Path(HexPath(4), "none", $" stroke=\"{NAVY}\" stroke-width=\"7\" stroke-linejoin=\"round\"") +
+        string body = Path(HexPath(4), "none", $" stroke=\"{NAVY}\" stroke-width=\"6\" stroke-linejoin=\"round\"") +
                       Path(HexPath(11), "none", " stroke=\"#ffffff\" stroke-width=\"3\" stroke-dasharray=\"8 6\" stroke-linejoin=\"round\"");
         ArtWriter.Write("minigames/hexfill/ring.svg", Svg(W, H, body));
     }
