@@ -12,7 +12,7 @@ namespace ArtGen.Art;
 public static class HexFill
 {
     // A pointy-top hexagon as tall as it is wide: rows three quarters of a hex apart then tile without gaps.
-    const double W = 70, H = 70;
+    const double W = 64, H = 64;
 
     public static void Build()
     {
@@ -54,8 +54,8 @@ public static class HexFill
     static void Backdrop()
     {
         string defs = Rad("bk", [S(0, VIOLET), S(0.65, INDIGO), S(1, NAVY)], 0.5, 0.45, 0.7);
-        string body = Shadow(480, 272, 470, 250, 0.4) + Rect(10, 10, 940, 500, "url(#bk)", 40) +
-                      F($"<rect x=\"20\" y=\"20\" width=\"920\" height=\"480\" rx=\"32\" fill=\"none\" stroke=\"{AMBER_D}\" stroke-width=\"4\" opacity=\"0.8\"/>");
-        ArtWriter.Write("minigames/hexfill/backdrop.svg", Svg(960, 520, body, defs));
+        string body = Shadow(330, 256, 322, 242, 0.4) + Rect(8, 8, 644, 484, "url(#bk)", 36) +
+                      F($"<rect x=\"18\" y=\"18\" width=\"624\" height=\"464\" rx=\"28\" fill=\"none\" stroke=\"{AMBER_D}\" stroke-width=\"4\" opacity=\"0.8\"/>");
+        ArtWriter.Write("minigames/hexfill/backdrop.svg", Svg(660, 500, body, defs));
     }
 }

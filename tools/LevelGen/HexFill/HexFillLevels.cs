@@ -15,12 +15,9 @@ public sealed class HexFillLevels : ILevelSet
     // then shrinking back; how many maps of each, and how many blocked hexes they may have at most.
     static readonly (int first, int grow, int count, int blocked)[] Tiers =
     [
-        (3, 2, 3, 3),
-        (4, 2, 3, 4),
-        (5, 2, 4, 4),
-        (6, 2, 4, 5),
-        (3, 4, 8, 6),
-        (5, 4, 8, 8),
+        (3, 2, 10, 3),
+        (4, 2, 8, 4),
+        (5, 4, 12, 8),
     ];
 
     public IEnumerable<(string path, string text)> Files()
