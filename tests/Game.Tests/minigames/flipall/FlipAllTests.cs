@@ -272,3 +272,21 @@ public class FlipAllTests
         Assert.True(lines.Length >= FlipRoot.LevelsDrawn);
     }
 }
+
+public class GridGamesWithoutStateTests
+{
+    [Theory]
+    [InlineData(typeof(flipall.flipall), typeof(flipall.GameData))]
+    [InlineData(typeof(hexfill.hexfill), typeof(hexfill.GameData))]
+    public void Without_its_GameData_a_game_builds_nothing_and_the_warning_names_the_type(Type game, Type data)
+    {
+        using var rig = new GridRig(("flipall/data", GridRig.Shipped("flipall/data")), ("hexfill/data", GridRig.Shipped("hexfill/data")));
+        var root = new GameObject("root");
+        root.AddComponent(game);
+        new GameObject("container").transform.SetParent(root.transform);
+        rig.Frames(3);
+        Assert.Contains(rig.Logs, l => l.text == "An instance of " + data.FullName + " is needed in the scene, but there is none.");
+        Assert.Equal(0, root.transform.Find("container")!.childCount);
+        Assert.Empty(rig.Errors);
+    }
+}
