@@ -72,9 +72,11 @@ public sealed class Emitter
         return o;
     }
 
-    // The puzzles each have a GameData of their own: a simple name two types share is written in full.
+    // The puzzles each name their state holder GameData, in a namespace of their own: their types are written in full,
+    // so a name stays unambiguous whichever puzzles the game holds.
     static string TypeName(Type t) =>
-        Engine.Assets.ComponentTypes.Resolve(t.Name, out _) == t ? t.Name : t.FullName!;
+        t.Namespace == null || t.Namespace.StartsWith("Engine", StringComparison.Ordinal) || t.Namespace.StartsWith("Varnolt_RoomEscape", StringComparison.Ordinal)
+            ? t.Name : t.FullName!;
 
     void AddFields(JObj o, Fields f)
     {
