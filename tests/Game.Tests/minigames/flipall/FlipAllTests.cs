@@ -273,8 +273,28 @@ public class FlipAllTests
     }
 }
 
-public class GridGamesWithoutStateTests
+public class GridGamesLifecycleTests
 {
+    [Theory]
+    [InlineData(typeof(flipall.flipall), typeof(flipall.GameData))]
+    [InlineData(typeof(hexfill.hexfill), typeof(hexfill.GameData))]
+    public void A_root_built_hidden_deals_its_board_when_first_shown(Type game, Type data)
+    {
+        using var rig = new GridRig(("flipall/data", GridRig.Shipped("flipall/data")), ("hexfill/data", GridRig.Shipped("hexfill/data")));
+        var root = new GameObject("root");
+        root.SetActive(false);
+        root.AddComponent(data);
+        root.AddComponent(game);
+        new GameObject("container").transform.SetParent(root.transform);
+        rig.Frames(3);
+        Assert.Equal(0, root.transform.Find("container")!.childCount);
+        root.SetActive(true);
+        rig.Frames(3);
+        Assert.True(root.transform.Find("container")!.childCount > 0);
+        Assert.Empty(rig.Errors);
+    }
+
+
     [Theory]
     [InlineData(typeof(flipall.flipall), typeof(flipall.GameData))]
     [InlineData(typeof(hexfill.hexfill), typeof(hexfill.GameData))]
