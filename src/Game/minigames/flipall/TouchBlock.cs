@@ -82,6 +82,7 @@ namespace flipall
             if (gd == null || gd.nActiveBlock != 0) return;
             gd.isWin = true;
             Log.Info("win!!!");
+            transform.parent?.parent?.gameObject.GetComponent<flipall>()?.Won();
             if (actions.Length == 0 && transform.parent?.parent is { } root) actions = root.gameObject.GetComponents<Actions>();
             foreach (var a in actions)
                 for (int i = 0; i < a.actionSteps.Count; i++) a.playActionNow(i);

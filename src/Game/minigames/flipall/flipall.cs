@@ -26,7 +26,7 @@ namespace flipall
 
         TouchBlock?[] _grid = System.Array.Empty<TouchBlock?>();
         int _gridSize;
-        bool _dealt;
+        bool _dealt, _won, _wonBefore;
 
         // A board is on show the first time the game is seen, not only after the restart button.
         protected override void Start()
@@ -37,6 +37,10 @@ namespace flipall
         public void init()
         {
             _dealt = true;
+            // The restart message reaches the GameData beside this root too, and its init clears isWin: the
+            // board keeps its own note of the win, so the next deal is never the level just won.
+            _wonBefore = _won;
+            _won = false;
             var gd = GameData.Instance;
             if (gd == null) return;
             gd.nActiveBlock = 0;
@@ -52,6 +56,9 @@ namespace flipall
             StartRoutine(nameof(waitaframe));
         }
 
+        /// <summary>The last light went out.</summary>
+        internal void Won() => _won = true;
+
         /// <summary>The block of cell (x, y), or null outside the board.</summary>
         public TouchBlock? Block(int x, int y) =>
             x < 0 || y < 0 || x >= _gridSize || y >= _gridSize ? null : _grid[x + y * _gridSize];
@@ -61,9 +68,8 @@ namespace flipall
             yield return WaitForEndOfFrame.Instance;
             var gd = GameData.Instance;
             if (gd == null) yield break;
-            bool won = gd.isWin;
             gd.init();
-            cLevel = Draw(won);
+            cLevel = Draw(_wonBefore);
             tleveldata = gd.getLevel(cLevel);
             container = transform.Find("container")?.gameObject;
             if (tleveldata == null || container == null) yield break;

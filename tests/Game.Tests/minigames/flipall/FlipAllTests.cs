@@ -213,7 +213,7 @@ public class FlipAllTests
     [Fact]
     public void A_shipped_level_is_played_to_its_win_and_the_next_deal_is_another_level()
     {
-        Rng.Seed(11);
+        Rng.Seed(GridRig.SeedDrawingTwice(FlipRoot.LevelsDrawn)); // a plain second draw would deal the won level again
         using var rig = new GridRig(("flipall/data", GridRig.Shipped("flipall/data")));
         var (g, ear) = Game(rig);
         int first = g.cLevel;
@@ -223,9 +223,9 @@ public class FlipAllTests
         Assert.True(FlipData.Instance!.isWin);
         Assert.Equal(["w0", "w1", "x0"], ear.Heard);
 
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 3; i++)
         {
-            g.init();
+            g.gameObject.SendMessage("init"); // as the restart button sends it: every behaviour on the root hears it
             rig.Frames(2);
             Assert.NotEqual(first, g.cLevel);
             Assert.False(FlipData.Instance.isWin);
@@ -236,7 +236,6 @@ public class FlipAllTests
             first = g.cLevel;
             foreach (var id in FlipAllSolver.Solve(lv, out _)!) Tap(rig, g, id % lv.bsize, id / lv.bsize);
             Assert.True(FlipData.Instance.isWin);
-            if (i == 2) break;
         }
         Assert.True(rig.Errors.Count == 0, string.Join("\n", rig.Errors));
     }

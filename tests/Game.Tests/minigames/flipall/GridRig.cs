@@ -53,6 +53,16 @@ public sealed class GridRig : IDisposable
         Cam.orthographicSize = 3.6f;
     }
 
+    /// <summary>A seed whose first two draws of 0 to <paramref name="count"/> - 1 are the same number.</summary>
+    public static int SeedDrawingTwice(int count)
+    {
+        for (int s = 0; ; s++)
+        {
+            Rng.Seed(s);
+            if (Rng.Range(0, count) == Rng.Range(0, count)) return s;
+        }
+    }
+
     /// <summary>The shipped level text at <paramref name="path"/>.</summary>
     public static string Shipped(string path) => File.ReadAllText(Path.Combine(Headless.ContentRoot, "levels", path + ".txt"));
 

@@ -156,7 +156,7 @@ public class HexFillTests
     [Fact]
     public void A_shipped_map_is_filled_by_taps_and_a_restart_deals_another_from_zero()
     {
-        Rng.Seed(5);
+        Rng.Seed(GridRig.SeedDrawingTwice(HexRoot.LevelsDrawn)); // a plain second draw would deal the won map again
         using var rig = new GridRig(("hexfill/data", GridRig.Shipped("hexfill/data")));
         var (g, ear) = Game(rig);
         for (int round = 0; round < 3; round++)
@@ -169,7 +169,7 @@ public class HexFillTests
             Assert.Equal(g.nBlocks, HexData.Instance!.nActiveBlock);
             Assert.Empty(HexData.Instance.tempTouchable);
             int won = g.cLevel;
-            g.init();
+            g.gameObject.SendMessage("init"); // as the restart button sends it: every behaviour on the root hears it
             rig.Frames(2);
             Assert.NotEqual(won, g.cLevel);
             Assert.Equal(1, HexData.Instance.nActiveBlock);
