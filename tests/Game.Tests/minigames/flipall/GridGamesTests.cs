@@ -7,6 +7,24 @@ namespace Game.Tests.Puzzles;
 public class GridGamesLifecycleTests
 {
     [Theory]
+    [InlineData(typeof(flipall.flipall), typeof(flipall.GameData), "flipall/data", "[[3,3],[4,3,3,4,6,6]]")]
+    [InlineData(typeof(hexfill.hexfill), typeof(hexfill.GameData), "hexfill/data", "[[0,0,0],[0,0,0,0],[0,0,0,0,0],[0,0,0,0],[0,0,0]]")]
+    public void A_draw_past_the_end_of_a_short_level_text_is_logged_and_leaves_the_board_empty(Type game, Type data, string path, string line)
+    {
+        using var rig = new GridRig((path, line));
+        Rng.Seed(1);
+        var root = new GameObject("root");
+        root.AddComponent(data);
+        root.AddComponent(game);
+        new GameObject("container").transform.SetParent(root.transform);
+        rig.Frames(3);
+        int drawn = (int)game.GetField("cLevel")!.GetValue(root.GetComponent(game))!;
+        Assert.True(drawn > 0, "the seed should draw past the only line");
+        Assert.Equal([$"levels/{path}.txt: there is no level {drawn} (the text holds 1 lines)"], rig.Errors);
+        Assert.Equal(0, root.transform.Find("container")!.childCount);
+    }
+
+    [Theory]
     [InlineData(typeof(flipall.flipall), typeof(flipall.GameData))]
     [InlineData(typeof(hexfill.hexfill), typeof(hexfill.GameData))]
     public void A_root_built_hidden_deals_its_board_when_first_shown(Type game, Type data)
