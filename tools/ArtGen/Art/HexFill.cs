@@ -12,7 +12,7 @@ namespace ArtGen.Art;
 public static class HexFill
 {
     // A pointy-top hexagon as tall as it is wide: rows three quarters of a hex apart then tile without gaps.
-    const double W = 64, H = 64;
+    const double W = 60, H = 60;
 
     public static void Build()
     {
