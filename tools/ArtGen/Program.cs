@@ -26,6 +26,8 @@ internal static class Program
         Menu.Build();
         KeyPicture.Build();
         Hub.Build();
+        FlipAll.Build();
+        HexFill.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

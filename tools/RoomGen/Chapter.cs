@@ -11,6 +11,8 @@ public static class Chapter
         Hud.Template(),
         Templates.Music(),
         .. Dials.Templates(),
+        .. MiniGames.FlipAllGame.Templates(),
+        .. MiniGames.HexFillGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),

@@ -10,6 +10,8 @@ public static class PuzzlesBench
     static readonly (string name, Func<string[], int> run)[] Games =
     [
         ("puzzles-numberlock", NumberLockBench.Run),
+        ("puzzles-flipall", FlipAllBench.Run),
+        ("puzzles-hexfill", HexFillBench.Run),
     ];
 
     public static int Run(string[] args)

@@ -9,7 +9,6 @@ namespace RoomGen.MiniGames;
 /// </summary>
 public static class Roster
 {
-    /// <summary>Where the number lock's clue cards stand, under its dials.</summary>
     /// <summary>The first combination; every restart deals another.</summary>
     const string FirstCode = "41203";
 
@@ -59,10 +58,10 @@ public static class Roster
     }
 
     // Stand-ins for the games still on their way: each becomes its game's Root(onWin) call.
-    static Node FlipAll(Step onWin) => StandIn("flipall", onWin);
+    static Node FlipAll(Step onWin) => FlipAllGame.Root(onWin);
     static Node BlockOut(Step onWin) => StandIn("BlockOut", onWin);
     static Node LinkDots(Step onWin) => StandIn("LinkDots", onWin);
-    static Node HexFill(Step onWin) => StandIn("hexfill", onWin);
+    static Node HexFill(Step onWin) => HexFillGame.Root(onWin);
     static Node Slide(Step onWin) => StandIn("SlidePuzzle", onWin);
     static Node Pipe(Step onWin) => StandIn("PipeGame", onWin);
 
