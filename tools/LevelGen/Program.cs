@@ -4,6 +4,7 @@ using LevelGen;
 // Usage: LevelGen [--check] [name...]   (no name: every set)
 ILevelSet[] sets =
 [
+    new LevelGen.BlockOut.BlockOutLevels(),
 ];
 
 bool check = args.Contains("--check");
