@@ -11,6 +11,7 @@ public static class Chapter
         Hud.Template(),
         Templates.Music(),
         .. Dials.Templates(),
+        .. RoomGen.MiniGames.BlockOutGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),

@@ -17,26 +17,29 @@ namespace Varnolt_blockout
 
         public static void Register() => ContentChecker.Rules.Add(Rule);
 
-        static void Rule(ContentCheckContext ctx)
+        static void Rule(ContentCheckContext ctx) => CheckLevels(ctx.Assets, ctx.Error);
+
+        /// <summary>Checks the five level files, reporting each problem.</summary>
+        public static void CheckLevels(AssetStore assets, System.Action<string> report)
         {
             int before = -1;
             for (int f = 0; f < Files; f++)
             {
                 string path = blockout.DataName + "/" + f.ToString(CultureInfo.InvariantCulture);
-                var text = ctx.Assets.LoadText("levels/" + path);
-                if (text == null) { ctx.Error($"levels/{path}.txt: missing (the block-out reads five level files, 0 to 4)"); continue; }
-                var moves = CheckFile(path, LevelText.Lines(text), ctx.Error);
+                var text = assets.LoadText("levels/" + path);
+                if (text == null) { report($"levels/{path}.txt: missing (the block-out reads five level files, 0 to 4)"); continue; }
+                var moves = CheckFile(path, LevelText.Lines(text), report);
                 if (moves.Count <= blockout.FirstLevel)
                 {
-                    ctx.Error($"levels/{path}.txt: {moves.Count} levels, the game plays line {blockout.FirstLevel + 1} first");
+                    report($"levels/{path}.txt: {moves.Count} levels, the game plays line {blockout.FirstLevel + 1} first");
                     continue;
                 }
                 int first = moves[blockout.FirstLevel];
                 if (first < 0) continue;
                 if (first < before)
-                    ctx.Error($"levels/{path}.txt:{blockout.FirstLevel + 1}: {first} moves, easier than the same line of the file before ({before})");
+                    report($"levels/{path}.txt:{blockout.FirstLevel + 1}: {first} moves, easier than the same line of the file before ({before})");
                 if (f == Files - 1 && first < HardestFirstMoves)
-                    ctx.Error($"levels/{path}.txt:{blockout.FirstLevel + 1}: {first} moves, the hardest file's first board needs at least {HardestFirstMoves}");
+                    report($"levels/{path}.txt:{blockout.FirstLevel + 1}: {first} moves, the hardest file's first board needs at least {HardestFirstMoves}");
                 before = first;
             }
         }
