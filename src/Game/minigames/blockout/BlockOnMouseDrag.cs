@@ -25,7 +25,11 @@ namespace Varnolt_blockout
         public int min, max;
         public Vector3 offset;
 
+        /// <summary>A short knock when a block comes to rest on another cell, a slide as the red block leaves.</summary>
+        public const string SettleSound = "dial", EscapeSound = "book_slide";
+
         bool _held;
+        int _fromCell;
         SpriteRenderer? _art;
         int _order;
 
@@ -86,6 +90,7 @@ namespace Varnolt_blockout
             var at = transform.position;
             offset = new Vector3(p.X - at.X, p.Y - at.Y, 0);
             var (tx, ty) = Cell();
+            _fromCell = BlockOutData.IsVertical(type) ? ty : tx;
             var bd = BlockOutData.getInstance();
             bd.setBlockState(type, tx, ty, 0);
             min = bd.getleft(type, tx, ty);
@@ -130,6 +135,7 @@ namespace Varnolt_blockout
             var snap = vertical ? Tween.MoveY(transform, target, SnapSeconds) : Tween.MoveX(transform, target, SnapSeconds);
             snap.SetEase(Ease.Linear);
             BlockOutData.getInstance().setBlockState(type, tx, ty, 1);
+            if (cell != _fromCell) GameManager.getInstance().playSfx(SettleSound);
 
             if (type == 1 && tx == (int)gd.exitPos.X - 2 && ty == (int)gd.exitPos.Y) Escape(target);
         }
@@ -140,6 +146,7 @@ namespace Varnolt_blockout
             canMove = false;
             gd.isLock = true;
             Tween.Kill(transform);
+            GameManager.getInstance().playSfx(EscapeSound);
             var p = transform.position;
             transform.position = new Vector3(settledX, p.Y, p.Z);
             Tween.MoveX(transform, settledX + 2 * gd.tileWidth + 1, EscapeSeconds).SetEase(Ease.Linear).OnComplete(Won);

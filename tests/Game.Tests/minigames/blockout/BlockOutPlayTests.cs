@@ -59,6 +59,7 @@ public class BlockOutPlayTests
         Assert.Equal(27, rig.Gd.cLevel);
         Assert.False(rig.Gd.isLock);
         Assert.NotEmpty(rig.Blocks());
+        Assert.DoesNotContain(rig.R.Logs, l => l.level >= LogLevel.Warning);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed class BlockOutRig : IDisposable
         var src = Headless.ContentRoot;
         Copy(src, "templates/blockout");
         Copy(src, "art/minigames/blockout");
+        foreach (var s in new[] { BlockOnMouseDrag.SettleSound, BlockOnMouseDrag.EscapeSound })
+            File.Copy(Path.Combine(src, "sound", s + ".wav"), Path.Combine(R.Dir, "sound", s + ".wav"), true);
         if (files == null) Copy(src, "levels/blockout");
         else
             foreach (var (n, text) in files)
