@@ -15,8 +15,8 @@ public sealed class BlockOutLevels : ILevelSet
     public const int ExitRow = 3;
     public const int PerFile = 30;
     const ulong Seed = 0x5EED_B10C_0017UL;
-    const int Boards = 6000;
-    const int MaxStates = 60_000;
+    const int Boards = 2500;
+    const int MaxStates = 20_000;
 
     /// <summary>Shortest-solution bands (moves) of the five files; file 4's first board lands near its top.</summary>
     static readonly (int lo, int hi)[] Bands = [(1, 8), (4, 11), (7, 14), (10, 17), (12, 20)];
