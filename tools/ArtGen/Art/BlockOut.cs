@@ -24,6 +24,8 @@ public static class BlockOut
         Block("blocks4", 3, 1, "#9aa0bb", STONE, STONE_D, arrows: false);
         Block("blocks5", 1, 3, "#9aa0bb", STONE, STONE_D, arrows: false);
         Exit();
+        Counter();
+        for (int d = 0; d < 10; d++) DigitSprite(d);
     }
 
     // 460 px tray; the floor is the middle 90 % (414 px, 69 px a cell), as the game measures it.
@@ -106,5 +108,47 @@ public static class BlockOut
                       Stroke("M48 30 L72 50 L48 70", AMBER, 10) +
                       Stroke("M70 30 L94 50 L70 70", AMBER, 10, " opacity=\"0.55\"");
         ArtWriter.Write(Dir + "exitarea.svg", Svg(100, 100, body, defs));
+    }
+
+    // The move counter beside the tray: moves made on the upper row (a sliding block), the fewest possible on the
+    // lower one (a star). The digits are separate pictures so the game can show any count.
+    public const int CounterW = 180, CounterH = 150;
+
+    static void Counter()
+    {
+        string defs = Lin("cw", [S(0, WOOD_L), S(0.5, WOOD), S(1, WOOD_D)]);
+        var parts = new List<string>
+        {
+            Rect(0, 5, CounterW, CounterH - 5, DEEP, 18, " opacity=\"0.5\""),
+            Rect(0, 0, CounterW, CounterH - 5, "url(#cw)", 18),
+            Rect(10, 10, CounterW - 20, 58, NAVY, 10),
+            Rect(10, 77, CounterW - 20, 58, NAVY, 10),
+            // a small block with an arrow: moves
+            Rect(22, 28, 44, 22, AMBER_D, 6),
+            Stroke("M30 39 H58 M51 32 L58 39 L51 46", CREAM, 4),
+            // a star: the fewest moves
+            Path(Star(44, 106, 17, 7.5), AMBER),
+        };
+        foreach (var (x, y) in new[] { (8, 8), (CounterW - 8, 8), (8, CounterH - 13), (CounterW - 8, CounterH - 13) })
+            parts.Add(Screw(x, y, 3.5, 30 + x % 40));
+        ArtWriter.Write(Dir + "counter.svg", Svg(CounterW, CounterH, string.Concat(parts), defs));
+    }
+
+    static string Star(double cx, double cy, double r, double ri)
+    {
+        var sb = new System.Text.StringBuilder("M");
+        for (int i = 0; i < 10; i++)
+        {
+            double a = -Math.PI / 2 + i * Math.PI / 5, rr = i % 2 == 0 ? r : ri;
+            sb.Append(F($"{cx + rr * Math.Cos(a):.1f} {cy + rr * Math.Sin(a):.1f} "));
+            if (i == 0) sb.Append("L");
+        }
+        return sb.Append('Z').ToString();
+    }
+
+    static void DigitSprite(int d)
+    {
+        string body = Digits.Digit((char)('0' + d), 6, 6, 36, CREAM, 6);
+        ArtWriter.Write(Dir + $"digit{d}.svg", Svg(34, 48, body));
     }
 }

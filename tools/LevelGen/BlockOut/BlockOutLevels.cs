@@ -53,7 +53,9 @@ public sealed class BlockOutLevels : ILevelSet
                 if (best < 0) throw new InvalidOperationException($"blockout: no board left for a level of {targets[i]} moves in file {f}");
                 used.Add(best);
                 var c = clusters[best];
-                lines[i] = Board(c, c.AtDepth[targets[i]]).ToLine();
+                var level = Board(c, c.AtDepth[targets[i]]);
+                level.minMoves = targets[i];
+                lines[i] = level.ToLine();
             }
             yield return ($"blockout/{f}.txt", string.Join("\n", lines) + "\n");
         }

@@ -30,6 +30,7 @@ namespace Varnolt_blockout
 
         bool _held;
         int _fromCell;
+        blockout? _game;
         SpriteRenderer? _art;
         int _order;
 
@@ -39,6 +40,7 @@ namespace Varnolt_blockout
         {
             var grand = transform.parent?.parent;
             actions = grand != null ? grand.gameObject.GetComponents<Actions>() : Array.Empty<Actions>();
+            _game = grand?.gameObject.GetComponent<blockout>();
             var p = transform.position;
             startX = p.X;
             startY = p.Y;
@@ -135,7 +137,11 @@ namespace Varnolt_blockout
             var snap = vertical ? Tween.MoveY(transform, target, SnapSeconds) : Tween.MoveX(transform, target, SnapSeconds);
             snap.SetEase(Ease.Linear);
             BlockOutData.getInstance().setBlockState(type, tx, ty, 1);
-            if (cell != _fromCell) GameManager.getInstance().playSfx(SettleSound);
+            if (cell != _fromCell)
+            {
+                GameManager.getInstance().playSfx(SettleSound);
+                _game?.Moved();
+            }
 
             if (type == 1 && tx == (int)gd.exitPos.X - 2 && ty == (int)gd.exitPos.Y) Escape(target);
         }

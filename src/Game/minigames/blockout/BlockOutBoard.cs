@@ -19,6 +19,8 @@ namespace Varnolt_blockout
         public int w, h;
         public int exitX, exitY;
         public List<Piece> pieces = new List<Piece>();
+        /// <summary>The fewest moves that win, as the level line states it ("m"); -1 when the line does not say.</summary>
+        public int minMoves = -1;
 
         /// <summary>Block type from its size: the first 2 x 1 block is the red one.</summary>
         public static int TypeOf(int index, int w, int h) => (w, h) switch
@@ -83,6 +85,11 @@ namespace Varnolt_blockout
                     }
                 b.pieces.Add(new Piece(px, py, pw, ph));
             }
+            if (level.ContainsKey("m"))
+            {
+                problem = Int(level, "m", "m", 0, 999, out b.minMoves);
+                if (problem != null) return null;
+            }
             return b;
         }
 
@@ -115,7 +122,9 @@ namespace Varnolt_blockout
                 if (i > 0) sb.Append(',');
                 sb.Append(CultureInfo.InvariantCulture, $"{{\"x\":{p._x},\"y\":{p._y},\"w\":{p._w},\"h\":{p._h}}}");
             }
-            sb.Append("]}");
+            sb.Append(']');
+            if (minMoves >= 0) sb.Append(CultureInfo.InvariantCulture, $",\"m\":{minMoves}");
+            sb.Append('}');
             return sb.ToString();
         }
     }

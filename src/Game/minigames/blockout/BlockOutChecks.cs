@@ -69,6 +69,8 @@ namespace Varnolt_blockout
                         : "b[0]: no red block on the exit's row (the first block must be 2 x 1, in row e.y)"));
                     continue;
                 }
+                if (board.minMoves >= 0 && board.minMoves != m)
+                    report(Where(path, i) + $"m: says {board.minMoves} moves, the shortest solution takes {m}");
                 if (m < last)
                     report(Where(path, i) + $"shortest solution {m} moves, fewer than line {lastLine + 1} ({last}): the file runs from easy to hard");
                 last = m;

@@ -21,7 +21,13 @@ namespace Varnolt_blockout
         public GameObject? gridContainer;
         public GameObject? blockframe;
 
+        /// <summary>Moves made on this board: a block settled on another cell counts one, however far it slid.</summary>
+        [NotSerialized] public int moveCount;
+
         bool _building;
+        readonly Sprite?[] _digits = new Sprite?[10];
+        SpriteRenderer? _tens, _units;
+        const string Art = "art/minigames/blockout/";
         static bool _started;
 
         internal static void ResetProgress() => _started = false;
@@ -96,6 +102,8 @@ namespace Varnolt_blockout
             var level = getPuzzle(gd.cLevel);
             bd.resetBlocks();
             Build(level, gd, bd, container.transform);
+            moveCount = 0;
+            BuildCounter(container.transform, level.minMoves);
         }
 
         /// <summary>The line to play: the first level of the file, the same one on a restart, the next one after a win.</summary>
@@ -144,6 +152,58 @@ namespace Varnolt_blockout
             }
         }
 
+        /// <summary>A block came to rest on another cell.</summary>
+        public void Moved()
+        {
+            moveCount++;
+            ShowCount(_tens, _units, moveCount);
+        }
+
+        // The counter hangs left of the tray: moves made above, the fewest that win below.
+        void BuildCounter(Transform container, int best)
+        {
+            var assets = gameObject.runtime?.Assets;
+            var plateArt = assets?.LoadSprite(Art + "counter");
+            if (assets == null || plateArt == null) return;
+            for (int d = 0; d < 10; d++) _digits[d] = assets.LoadSprite(Art + "digit" + (char)('0' + d));
+            float half = BlockOutData.getInstance().frameW / 0.9f / 2;
+            var size = plateArt.worldSize;
+            var plate = new GameObject("counter");
+            plate.transform.SetParent(container, false);
+            plate.transform.localPosition = new Vector3(-half - 0.25f - size.X / 2, half - size.Y / 2, 0);
+            var r = plate.AddComponent<SpriteRenderer>();
+            r.sprite = plateArt;
+            r.sortingOrder = 1;
+            _tens = Digit(plate.transform, "moves10", 0.36f);
+            _units = Digit(plate.transform, "moves1", 0.36f);
+            ShowCount(_tens, _units, 0);
+            var bestTens = Digit(plate.transform, "best10", -0.31f);
+            var bestUnits = Digit(plate.transform, "best1", -0.31f);
+            if (best >= 0) ShowCount(bestTens, bestUnits, best);
+            else bestTens.enabled = bestUnits.enabled = false;
+        }
+
+        SpriteRenderer Digit(Transform plate, string name, float y)
+        {
+            var go = new GameObject(name);
+            go.transform.SetParent(plate, false);
+            go.transform.localPosition = new Vector3(0.26f, y, 0);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.sortingOrder = 2;
+            return r;
+        }
+
+        void ShowCount(SpriteRenderer? tens, SpriteRenderer? units, int n)
+        {
+            if (tens == null || units == null) return;
+            n = System.Math.Clamp(n, 0, 99);
+            tens.enabled = n >= 10;
+            tens.sprite = _digits[n / 10];
+            units.sprite = _digits[n % 10];
+            tens.transform.localPosition = new Vector3(0.1f, tens.transform.localPosition.Y, 0);
+            units.transform.localPosition = new Vector3(n >= 10 ? 0.42f : 0.26f, units.transform.localPosition.Y, 0);
+        }
+
         public LevelEntity getPuzzle(int levelNo)
         {
             var gd = GameData.getInstance();
@@ -154,6 +214,7 @@ namespace Varnolt_blockout
             gd.blockSizey = board.h;
             gd.exitPos = new Vector3(board.exitX, board.exitY, 0);
             entity.pieces.AddRange(board.pieces);
+            entity.minMoves = board.minMoves;
             return entity;
         }
     }

@@ -41,6 +41,8 @@ public class BlockOutPlayTests
             rig.Drag(blocks[i], vertical ? 0 : pos - x, vertical ? pos - y : 0);
             Assert.Equal(vertical ? (x, pos) : (pos, y), rig.CellOf(blocks[i]));
         }
+        Assert.Equal(path.Count - 1, rig.Game.moveCount);
+        Assert.Equal(path.Count - 1, board.minMoves);
         Assert.True(rig.Gd.isLock);
         rig.R.Wait(BlockOnMouseDrag.EscapeSeconds + 0.1f);
         Assert.Equal(["win"], rig.Ear.Heard);
@@ -83,6 +85,9 @@ public class BlockOutPlayTests
         Assert.Equal((3, 1), rig.CellOf(post));
         rig.Drag(red, 5, 1);                         // now it stops against the post
         Assert.Equal((1, 2), rig.CellOf(red));
+        rig.Drag(red, 0, 0);                         // taken and put back: not a move
+        rig.Drag(red, 0.3f, 0);
+        Assert.Equal(2, rig.Game.moveCount);
         Assert.False(rig.Gd.isLock);
         var bd = BlockOutData.getInstance();
         Assert.Equal(1, bd.blockState[3, 1]);

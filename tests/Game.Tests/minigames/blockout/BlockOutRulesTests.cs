@@ -93,9 +93,11 @@ public class BlockOutRulesTests : IDisposable
         const string oneMove = "{\"w\":6,\"h\":6,\"e\":{\"x\":6,\"y\":2},\"b\":[{\"x\":0,\"y\":2,\"w\":2,\"h\":1}]}";
         const string stuck = "{\"w\":6,\"h\":6,\"e\":{\"x\":6,\"y\":2},\"b\":[{\"x\":0,\"y\":2,\"w\":2,\"h\":1},{\"x\":4,\"y\":2,\"w\":2,\"h\":1}]}";
         var problems = new List<string>();
-        var moves = BlockOutChecks.CheckFile("blockout/3", [Good, oneMove, "oops", stuck, Good, ""], problems.Add);
+        var saysFive = Good.Replace("]}", "],\"m\":5}");
+        var moves = BlockOutChecks.CheckFile("blockout/3", [Good, oneMove, "oops", stuck, saysFive, ""], problems.Add);
         Assert.Equal([2, 1, -1, -1, 2], moves);
-        Assert.Equal(3, problems.Count);
+        Assert.Equal(4, problems.Count);
+        Assert.Equal("levels/blockout/3.txt:5: m: says 5 moves, the shortest solution takes 2", problems[3]);
         Assert.StartsWith("levels/blockout/3.txt:2: shortest solution 1 moves, fewer than line 1 (2)", problems[0]);
         Assert.StartsWith("levels/blockout/3.txt:3: not JSON", problems[1]);
         Assert.StartsWith("levels/blockout/3.txt:4: b: the red block can never reach the exit", problems[2]);
