@@ -243,3 +243,18 @@ public class BlockOutHalfwayTests
         for (int x = 0; x < 6; x++) Assert.Equal(x == settles || x == settles + 1 ? 1 : 0, bd.blockState[x, 2]);
     }
 }
+
+public class BlockOutLineEndTests
+{
+    [Fact]
+    public void A_level_file_with_carriage_returns_still_plays()
+    {
+        const string line = "{\"w\":6,\"h\":6,\"e\":{\"x\":6,\"y\":2},\"b\":[{\"x\":0,\"y\":2,\"w\":2,\"h\":1}]}";
+        var text = string.Join("\r\n", Enumerable.Repeat(line, 27)) + "\r\n";
+        using var rig = new BlockOutRig(new() { [0] = text });
+        rig.Init();
+        Assert.Single(rig.Blocks());
+        Assert.Empty(rig.R.Errors);
+        Assert.Equal(27, GameData.totalLevel[0]);
+    }
+}
