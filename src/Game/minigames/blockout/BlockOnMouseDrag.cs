@@ -172,6 +172,12 @@ namespace Varnolt_blockout
             }
         }
 
+        // Hidden while held (the hub shows another game): it lets go where it is, so its cells are taken again.
+        protected override void OnDisable()
+        {
+            if (_held) OnMouseUp();
+        }
+
         protected override void OnDestroy()
         {
             if (EngineRuntime.Current != null)

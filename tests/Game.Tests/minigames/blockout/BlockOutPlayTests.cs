@@ -258,3 +258,31 @@ public class BlockOutLineEndTests
         Assert.Equal(27, GameData.totalLevel[0]);
     }
 }
+
+public class BlockOutHiddenTests
+{
+    [Fact]
+    public void A_block_held_when_the_puzzle_is_hidden_lets_go_and_keeps_its_cells()
+    {
+        const string line = "{\"w\":6,\"h\":6,\"e\":{\"x\":6,\"y\":2},\"b\":[{\"x\":0,\"y\":2,\"w\":2,\"h\":1},{\"x\":2,\"y\":1,\"w\":1,\"h\":2}]}";
+        using var rig = new BlockOutRig(new() { [0] = BlockOutRig.Repeat(line) });
+        rig.Init();
+        var post = rig.Blocks()[1];
+        var input = rig.R.Rt.Input;
+        input.mousePosition = rig.Screen(rig.Grip(post));
+        rig.R.Frames(1);
+        input.SetMouseButton(0, true);
+        rig.R.Frames(1);
+        Assert.Equal(0, BlockOutData.getInstance().blockState[2, 1]);   // held: its cells are free
+        rig.Game.gameObject.SetActive(false);
+        input.SetMouseButton(0, false);
+        rig.R.Frames(1);
+        rig.Game.gameObject.SetActive(true);
+        rig.R.Frames(1);
+        var bd = BlockOutData.getInstance();
+        Assert.Equal(1, bd.blockState[2, 1]);
+        Assert.Equal(1, bd.blockState[2, 2]);
+        rig.Drag(rig.Blocks()[0], 4, 0);                                  // so the red block still stops against it
+        Assert.Equal((0, 2), rig.CellOf(rig.Blocks()[0]));
+    }
+}
