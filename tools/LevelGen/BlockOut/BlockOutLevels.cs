@@ -35,6 +35,7 @@ public sealed class BlockOutLevels : ILevelSet
             if (c != null) clusters.Add(c);
         }
         var used = new HashSet<int>();
+        var dealt = new HashSet<string>();
         for (int f = 0; f < Bands.Length; f++)
         {
             var (lo, hi) = Bands[f];
@@ -48,17 +49,25 @@ public sealed class BlockOutLevels : ILevelSet
                 for (int k = 0; k < clusters.Count; k++)
                 {
                     if (used.Contains(k) || clusters[k].Depth < targets[i]) continue;
+                    // Two boards may be one puzzle seen from two positions: never deal the same level twice.
+                    if (dealt.Contains(Line(clusters[k], targets[i]))) continue;
                     if (best < 0 || clusters[k].Depth < clusters[best].Depth) best = k;
                 }
                 if (best < 0) throw new InvalidOperationException($"blockout: no board left for a level of {targets[i]} moves in file {f}");
                 used.Add(best);
                 var c = clusters[best];
-                var level = Board(c, c.AtDepth[targets[i]]);
-                level.minMoves = targets[i];
-                lines[i] = level.ToLine();
+                lines[i] = Line(c, targets[i]);
+                dealt.Add(lines[i]);
             }
             yield return ($"blockout/{f}.txt", string.Join("\n", lines) + "\n");
         }
+    }
+
+    static string Line(Cluster c, int moves)
+    {
+        var level = Board(c, c.AtDepth[moves]);
+        level.minMoves = moves;
+        return level.ToLine();
     }
 
     static BlockOutBoard Board(Cluster c, ulong state)
