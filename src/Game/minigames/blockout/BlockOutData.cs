@@ -3,7 +3,7 @@ namespace Varnolt_blockout
     /// <summary>Which cells of the board are taken, and how far a block can slide along its axis.</summary>
     public class BlockOutData
     {
-        static BlockOutData? instance;
+        public static BlockOutData? instance;
 
         public float frameW;
         public float frameH;

@@ -5,7 +5,7 @@ namespace Varnolt_blockout
     /// <summary>The board's geometry and the escape flag, shared by the puzzle root and its blocks for the life of the process.</summary>
     public class GameData
     {
-        static GameData? instance;
+        public static GameData? instance;
 
         /// <summary>Which level file the next board reads; 4 once a board has been built.</summary>
         public static int difficulty;
