@@ -15,6 +15,7 @@ switch (name)
     case "puzzles-numberlock": return NumberLockBench.Run(rest);
     case "puzzles-flipall": return FlipAllBench.Run(rest);
     case "puzzles-hexfill": return HexFillBench.Run(rest);
+    case "puzzles-blockout": return BlockOutBench.Run(rest);
     default:
         Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|puzzles|puzzles-GAME");
         return 2;

@@ -28,6 +28,7 @@ internal static class Program
         Hub.Build();
         FlipAll.Build();
         HexFill.Build();
+        BlockOut.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

@@ -14,6 +14,7 @@ ComponentTypes.Register(typeof(Varnolt_RoomEscape.RoomChecks).Assembly);
 Varnolt_RoomEscape.RoomChecks.Register();
 flipall.FlipAllChecks.Register();
 hexfill.HexFillChecks.Register();
+Varnolt_blockout.BlockOutChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = new ContentChecker(dir);

@@ -6,6 +6,7 @@ ILevelSet[] sets =
 [
     new LevelGen.FlipAll.FlipAllLevels(),
     new LevelGen.HexFill.HexFillLevels(),
+    new LevelGen.BlockOut.BlockOutLevels(),
 ];
 
 bool check = args.Contains("--check");

@@ -13,6 +13,7 @@ public static class Chapter
         .. Dials.Templates(),
         .. MiniGames.FlipAllGame.Templates(),
         .. MiniGames.HexFillGame.Templates(),
+        .. RoomGen.MiniGames.BlockOutGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),
