@@ -146,10 +146,11 @@ public class PipeTests
         public readonly pipe.GameData Gd;
         public readonly Probe Ear;
 
-        public Game(int w, int h, int seed)
+        public Game(int w, int h, int seed, bool hidden = false)
         {
             Rng.Seed(seed);
             var root = new GameObject("PipeGame");
+            if (hidden) root.SetActive(false);
             Gd = root.AddComponent<pipe.GameData>();
             Gd.gridWidth = w;
             Gd.gridHeight = h;
@@ -244,6 +245,20 @@ public class PipeTests
             Assert.Equal(k, pipe.GameData.QuarterTurns(piece.transform));
             Assert.Equal(open, g.Gd.grid[1, 0].passable);
         }
+    }
+
+    [Fact]
+    public void A_game_built_hidden_deals_its_first_board_when_it_is_first_shown()
+    {
+        using var g = new Game(3, 2, 4, hidden: true);
+        Assert.Empty(g.Gd.grid);
+        g.Pipe.gameObject.SetActive(true);
+        g.Pipe.gameObject.SetActive(false);   // shown and hidden again within a frame, as stepping past it does
+        g.Rig.R.Frames(3);
+        g.Pipe.gameObject.SetActive(true);
+        g.Rig.R.Frames(3);
+        Assert.Equal(6, g.Pipe.container!.transform.childCount);
+        Assert.NotNull(PipeSolver.Solve(g.Shown()));
     }
 
     [Fact]

@@ -67,10 +67,11 @@ public class SlidePuzzleTests
         public readonly slidePuzzle.GameData Gd;
         public readonly Probe Ear;
 
-        public Game(int cols, int rows, int seed)
+        public Game(int cols, int rows, int seed, bool hidden = false)
         {
             Rng.Seed(seed);
             var root = new GameObject("SlidePuzzle");
+            if (hidden) root.SetActive(false);
             root.AddComponent<SpriteRenderer>().sprite = Rig.Rt.Assets.LoadSprite("art/minigames/slidepuzzle/frame");
             Gd = root.AddComponent<slidePuzzle.GameData>();
             Gd.col = cols;
@@ -197,6 +198,17 @@ public class SlidePuzzleTests
         Assert.Equal(slides ? (1, 0) : (0, 0), g.Hole());
         var home = g.Gd.gridPos[tb.gx, tb.gy];
         Assert.Equal(home.X, tile.transform.localPosition.X, 3);
+    }
+
+    [Fact]
+    public void A_game_built_hidden_deals_its_first_board_when_it_is_first_shown()
+    {
+        using var g = new Game(3, 3, 2, hidden: true);
+        Assert.Null(g.Td.spritesRoot);
+        g.Td.gameObject.SetActive(true);
+        g.Rig.R.Frames(3);
+        Assert.Equal(9, g.Td.spritesRoot!.transform.childCount);
+        Assert.NotEmpty(SlideSolver.Solve(g.Gd.Board())!);
     }
 
     [Fact]
