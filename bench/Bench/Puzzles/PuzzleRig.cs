@@ -48,15 +48,16 @@ sealed class PuzzleRig : IDisposable
     /// <summary>Milliseconds and bytes per frame over <paramref name="frames"/> frames, each prepared by <paramref name="before"/>.</summary>
     public (double ms, double bytes) Measure(int frames, Action<int> before)
     {
+        // Timestamps, not a stopwatch object, so the measurement itself allocates nothing.
         long a0 = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
+        long t0 = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
             before(i);
             Frame();
         }
-        sw.Stop();
-        return (sw.Elapsed.TotalMilliseconds / frames, (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames);
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return (ms / frames, (GC.GetAllocatedBytesForCurrentThread() - a0) / (double)frames);
     }
 
     public void Dispose() => Rt.Dispose();
