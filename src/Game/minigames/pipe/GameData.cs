@@ -62,6 +62,9 @@ namespace pipe
                 if (n.X < w && n.Y < h) Tint(cells[n.X, n.Y], RunCell, RunPiece);
                 if (n.X + 1 == gridWidth && n.Y + 1 == gridHeight) reached = true;
             }
+            // The lamp at the goal lights only when the run reaches it.
+            var lamp = transform.Find("outlet")?.gameObject.GetComponent<SpriteRenderer>();
+            if (lamp != null) lamp.color = reached ? RunPiece : IdlePiece;
             if (!reached || isWin) return;
             isWin = true;
             Log.Info("win!");

@@ -146,7 +146,13 @@ namespace slidePuzzle
             Log.Info("iswin");
             var hidden = parent.Find("0_0");
             var sr = hidden?.gameObject.GetComponent<SpriteRenderer>();
-            if (sr != null) sr.enabled = true;
+            if (sr != null)
+            {
+                // The missing piece fades in to close the picture.
+                sr.color = sr.color.WithAlpha(0);
+                sr.enabled = true;
+                Tween.Alpha(sr, 1, 0.4f);
+            }
             var gd = GameData.Instance;
             if (gd != null) gd.locked = true;
             foreach (var a in actions)

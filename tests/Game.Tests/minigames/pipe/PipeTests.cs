@@ -144,6 +144,7 @@ public class PipeTests
         public readonly PipeSlideRig Rig = new();
         public readonly pipe.Pipe Pipe;
         public readonly pipe.GameData Gd;
+        public readonly SpriteRenderer Lamp;
         public readonly Probe Ear;
 
         public Game(int w, int h, int seed, bool hidden = false)
@@ -159,6 +160,9 @@ public class PipeTests
             var (ear, step) = Rig.Ear();
             Ear = ear;
             root.AddComponent<Varnolt_RoomEscape.Actions>().actionSteps.Add(step);
+            var lamp = new GameObject("outlet");
+            lamp.transform.SetParent(root.transform, false);
+            Lamp = lamp.AddComponent<SpriteRenderer>();
             new GameObject("container").transform.SetParent(root.transform, false);
             Pipe = root.AddComponent<pipe.Pipe>();
             Rig.R.Frames(3);
@@ -188,6 +192,7 @@ public class PipeTests
         using var g = new Game(4, 3, 5);
         Assert.False(g.Gd.isWin);
         Assert.Empty(g.Ear.Heard);
+        Assert.Equal(pipe.GameData.IdlePiece, g.Lamp.color);
         var turns = PipeSolver.Solve(g.Shown())!;
         Assert.NotNull(turns);
         for (int x = 0; x < 4; x++)
@@ -204,6 +209,7 @@ public class PipeTests
         Assert.Equal(["won"], g.Ear.Heard);
         Assert.Equal(pipe.GameData.RunCell, g.Gd.cells[3, 2]!.GetComponent<SpriteRenderer>()!.color);
         Assert.Equal(pipe.GameData.RunPiece, g.Piece(3, 2).GetComponent<SpriteRenderer>()!.color);
+        Assert.Equal(pipe.GameData.RunPiece, g.Lamp.color);
 
         // After the win, taps turn nothing.
         var before = g.Piece(1, 1).transform.localEulerAngles;
