@@ -218,7 +218,7 @@ public class PipeTests
         Assert.Equal(before, g.Piece(1, 1).transform.localEulerAngles);
 
         // A new board clears the win, is not won, and takes taps again.
-        g.Pipe.init();
+        g.Pipe.gameObject.SendMessage("init");   // as the green button sends it
         g.Rig.R.Frames(3);
         Assert.False(g.Gd.isWin);
         Assert.False(pipeSearch.ReachesGoal(g.Gd.grid));

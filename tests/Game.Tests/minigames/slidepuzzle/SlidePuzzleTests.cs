@@ -140,7 +140,7 @@ public class SlidePuzzleTests
         Assert.Equal(at, beside.transform.position);
 
         // A new deal is open to taps, not solved, and can be won again.
-        g.Td.init();
+        g.Td.gameObject.SendMessage("init");   // as the green button sends it
         g.Rig.R.Frames(3);
         Assert.False(g.Gd.locked);
         Assert.NotNull(SlideSolver.Solve(g.Gd.Board()));
