@@ -13,7 +13,7 @@ public static class PipeBench
     public static int Run(string[] args)
     {
         int builds = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 101;
-        using var rig = new PuzzleRig();
+        using var rig = new PipeSlideBenchRig();
         Rng.Seed(7);
         var root = new GameObject("PipeGame");
         var gd = root.AddComponent<pipe.GameData>();
@@ -37,7 +37,7 @@ public static class PipeBench
             times.Add(sw.Elapsed.TotalMilliseconds);
             rig.Frame();
         }
-        double build = PuzzleRig.Median(times);
+        double build = PipeSlideBenchRig.Median(times);
 
         // A piece away from the run's end, so a turn never wins and the board keeps taking presses.
         var piece = gd.cells[3, 2]!.transform.GetChild(0).gameObject;

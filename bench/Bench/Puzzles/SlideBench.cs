@@ -14,7 +14,7 @@ public static class SlideBench
     public static int Run(string[] args)
     {
         int builds = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 101;
-        using var rig = new PuzzleRig();
+        using var rig = new PipeSlideBenchRig();
         Rng.Seed(7);
         var root = new GameObject("SlidePuzzle");
         root.transform.localScale = new Vector3(0.98f, 0.98f, 1);
@@ -39,7 +39,7 @@ public static class SlideBench
             times.Add(sw.Elapsed.TotalMilliseconds);
             rig.Frame();
         }
-        double build = PuzzleRig.Median(times);
+        double build = PipeSlideBenchRig.Median(times);
 
         // The tile right of the hole, dragged left toward it and back, never far enough to be let go into it.
         GameObject? tile = null;

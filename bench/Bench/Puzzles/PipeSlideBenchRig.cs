@@ -7,13 +7,13 @@ using Engine.Storage;
 namespace Bench;
 
 /// <summary>A headless runtime on the shipped content with a camera like the hub's, for the puzzle benchmarks.</summary>
-sealed class PuzzleRig : IDisposable
+sealed class PipeSlideBenchRig : IDisposable
 {
     public readonly EngineRuntime Rt;
     public readonly Camera Cam;
     readonly RecordingRenderBackend _b = new();
 
-    public PuzzleRig()
+    public PipeSlideBenchRig()
     {
         Engine.Assets.ComponentTypes.Register(typeof(Varnolt_RoomEscape.GameData).Assembly);
         Log.ConsoleLevel = LogLevel.Warning;
