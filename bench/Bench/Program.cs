@@ -16,6 +16,8 @@ switch (name)
     case "puzzles-flipall": return FlipAllBench.Run(rest);
     case "puzzles-hexfill": return HexFillBench.Run(rest);
     case "puzzles-blockout": return BlockOutBench.Run(rest);
+    case "puzzles-pipe": return PipeBench.Run(rest);
+    case "puzzles-slidepuzzle": return SlideBench.Run(rest);
     default:
         Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|puzzles|puzzles-GAME");
         return 2;

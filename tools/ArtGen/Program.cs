@@ -29,6 +29,8 @@ internal static class Program
         FlipAll.Build();
         HexFill.Build();
         BlockOut.Build();
+        Art.Pipe.Build();
+        Art.SlidePuzzle.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

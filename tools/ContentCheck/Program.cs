@@ -15,6 +15,8 @@ Varnolt_RoomEscape.RoomChecks.Register();
 flipall.FlipAllChecks.Register();
 hexfill.HexFillChecks.Register();
 Varnolt_blockout.BlockOutChecks.Register();
+pipe.PipeChecks.Register();
+slidePuzzle.SlideChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = new ContentChecker(dir);
