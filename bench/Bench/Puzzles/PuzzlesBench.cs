@@ -12,6 +12,9 @@ public static class PuzzlesBench
         ("puzzles-numberlock", NumberLockBench.Run),
         ("puzzles-flipall", FlipAllBench.Run),
         ("puzzles-hexfill", HexFillBench.Run),
+        ("puzzles-blockout", BlockOutBench.Run),
+        ("puzzles-pipe", PipeBench.Run),
+        ("puzzles-slidepuzzle", SlideBench.Run),
     ];
 
     public static int Run(string[] args)

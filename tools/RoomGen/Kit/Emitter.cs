@@ -67,9 +67,6 @@ public sealed class Emitter
     JObj Component(IComp c)
     {
         var o = new JObj { { "type", TypeName(c.Fields.Type) } };
-        // A simple name that several games share (each grid game has its own GameData) is written in full.
-        var t = c.Fields.Type;
-        var o = new JObj { { "type", Engine.Assets.ComponentTypes.Resolve(t.Name, out _) == t ? t.Name : t.FullName } };
         if (!c.Enabled) o.Add("enabled", false);
         AddFields(o, c.Fields);
         return o;
