@@ -25,6 +25,7 @@ internal static class Program
         Hall.Build();
         Menu.Build();
         KeyPicture.Build();
+        LinkDots.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

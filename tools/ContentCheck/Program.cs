@@ -12,6 +12,7 @@ if (dir == null || !Directory.Exists(dir))
 // The game's components live in its own assembly; its rules check what the rooms name.
 ComponentTypes.Register(typeof(Varnolt_RoomEscape.RoomChecks).Assembly);
 Varnolt_RoomEscape.RoomChecks.Register();
+linkDot.LinkDotChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = new ContentChecker(dir);

@@ -4,6 +4,7 @@ using LevelGen;
 // Usage: LevelGen [--check] [name...]   (no name: every set)
 ILevelSet[] sets =
 [
+    new LevelGen.LinkDots.LinkDotsLevels(),
 ];
 
 bool check = args.Contains("--check");

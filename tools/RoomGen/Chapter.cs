@@ -11,6 +11,7 @@ public static class Chapter
         Hud.Template(),
         Templates.Music(),
         .. Dials.Templates(),
+        .. MiniGames.LinkDotsGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),

@@ -1,0 +1,210 @@
+using System;
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+
+namespace linkDot
+{
+    /// <summary>
+    /// The link-dots board on the game's root: builds a square per cell, four link pieces per cell and the dots of
+    /// the level, all under the child "container", fitted to the root's board picture.
+    /// </summary>
+    public class LinkDot : Behaviour
+    {
+        public const string SquareTemplate = "linkdots/square", LinkTemplate = "linkdots/link", DotTemplate = "linkdots/dot";
+        /// <summary>The mark drawn on the dots of colour n is this path followed by n.</summary>
+        public const string MarkArt = "art/minigames/linkdot/mark";
+        static readonly string[] LinkNames = ["linkr", "linku", "linkl", "linkd"];
+
+        [NotSerialized] public GameObject? container;
+        [NotSerialized] public Vector3 startPos = new(-9999, 0, 0);
+        [NotSerialized] public Vector3 startScale = new(-9999, 0, 0);
+
+        /// <summary>By cell id, the cell's square.</summary>
+        [NotSerialized] public SpriteRenderer?[] squares = System.Array.Empty<SpriteRenderer?>();
+        /// <summary>By cell id × 4 + direction (right, up, left, down), the cell's link pieces.</summary>
+        [NotSerialized] public SpriteRenderer?[] links = System.Array.Empty<SpriteRenderer?>();
+        /// <summary>The board of the last start is standing.</summary>
+        [NotSerialized] public bool built;
+
+        bool _started;
+
+        protected override void Start()
+        {
+            _started = true;
+            // The player meets a board to play, not an empty tray.
+            init();
+        }
+
+        protected override void OnEnable()
+        {
+            // Hidden while its board was being built: build it now.
+            if (_started && !built) init();
+        }
+
+        /// <summary>Starts or restarts a game.</summary>
+        public void init()
+        {
+            var gd = GameData.Instance;
+            if (gd != null)
+            {
+                gd.dealAnother = gd.isWin;
+                gd.isHolding = false;
+                gd.isWin = false;
+            }
+            built = false;
+            var c = transform.Find("container");
+            if (c != null)
+                for (int i = c.childCount - 1; i >= 0; i--) GameObject.Destroy(c.GetChild(i).gameObject);
+            squares = System.Array.Empty<SpriteRenderer?>();
+            links = System.Array.Empty<SpriteRenderer?>();
+            StopRoutine(nameof(initGame));
+            StartRoutine(nameof(initGame));
+        }
+
+        /// <summary>Builds the board once the frame is over.</summary>
+        public IEnumerator initGame()
+        {
+            yield return WaitForEndOfFrame.Instance;
+            Build();
+        }
+
+        /// <summary>The board build itself, without the wait.</summary>
+        internal void Build()
+        {
+            var gd = GameData.Instance;
+            if (gd == null) return;
+            gd.init();
+            var rt = gameObject.runtime;
+            container = transform.Find("container")?.gameObject;
+            if (container == null || rt == null)
+            {
+                Log.Error(gameObject.name + ": no child named \"container\" to build the board in");
+                return;
+            }
+            var ct = container.transform;
+            if (startPos.X == -9999)
+            {
+                startPos = ct.position;
+                startScale = ct.localScale;
+            }
+            ct.position = startPos;
+
+            int n = GameData.bsize;
+            var board = GetComponent<SpriteRenderer>();
+            Vector2 picture = board?.sprite?.worldSize ?? new Vector2(n, n);
+            float a = picture.X / n;
+            var firstSquare = rt.Assets.Instantiate(SquareTemplate, ct);
+            var firstLink = rt.Assets.Instantiate(LinkTemplate, ct);
+            if (firstSquare == null || firstLink == null)
+            {
+                Log.Error(gameObject.name + ": the board's templates could not be built");
+                return;
+            }
+            var templateScale = firstSquare.transform.localScale;
+            var sqSprite = firstSquare.GetComponent<SpriteRenderer>()?.sprite;
+            float b = (sqSprite?.worldSize.X ?? a) * templateScale.X;
+            float k = b > 0 ? a / b : 1;
+            float off = (n - 1) / 2f;
+            var cpos = ct.localPosition;
+
+            var rootActions = gameObject.GetComponents<Varnolt_RoomEscape.Actions>();
+            squares = new SpriteRenderer?[n * n];
+            links = new SpriteRenderer?[n * n * 4];
+            for (int i = 0; i < n * n; i++)
+            {
+                int x = i % n, y = i / n;
+                var sq = i == 0 ? firstSquare : GameObject.Instantiate(firstSquare, ct);
+                sq.transform.localScale = templateScale * k;
+                sq.transform.localPosition = new Vector3(cpos.X + a * (x - off), cpos.Y + a * (y - off), 0);
+                sq.transform.localRotation = Quaternion.Identity;
+                sq.name = "bg" + x + "_" + y;
+                var sr = sq.GetComponent<SpriteRenderer>();
+                if (sr != null)
+                {
+                    sr.sortingOrder = 1;
+                    sr.color = gd.colors[0];
+                }
+                squares[i] = sr;
+                var box = sq.GetComponent<BoxCollider2D>() ?? sq.AddComponent<BoxCollider2D>();
+                if (sqSprite != null) box.size = sqSprite.worldSize;
+                var td = sq.GetComponent<TouchDots>() ?? sq.AddComponent<TouchDots>();
+                td.tx = x;
+                td.ty = y;
+                td.id = i;
+                td.board = this;
+                td.actions = rootActions;
+                gd.ColorData[i] = 0;
+                gd.DotColorData[i] = 0;
+                for (int j = 0; j < 4; j++)
+                {
+                    var lk = i == 0 && j == 0 ? firstLink : GameObject.Instantiate(firstLink, ct);
+                    lk.transform.localPosition = sq.transform.localPosition;
+                    lk.transform.localScale = sq.transform.localScale;
+                    lk.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, j * MathF.PI / 2);
+                    lk.name = LinkNames[j] + x + "_" + y;
+                    var lr = lk.GetComponent<SpriteRenderer>();
+                    if (lr != null)
+                    {
+                        lr.color = gd.colors[0];
+                        lr.sortingOrder = 2;
+                    }
+                    links[i * 4 + j] = lr;
+                }
+            }
+
+            for (int p = 0; p < gd.pairs.Length; p++)
+            {
+                int colour = p + 1;
+                for (int e = 0; e < 2; e++)
+                {
+                    int cell = gd.pairs[p][e];
+                    var parent = squares[cell]?.transform;
+                    var dot = rt.Assets.Instantiate(DotTemplate, parent);
+                    if (dot == null) continue;
+                    // The dot where a pair is listed first is drawn a little smaller than its partner.
+                    if (e == 0) dot.transform.localScale *= 0.9f;
+                    dot.name = "dot";
+                    var dr = dot.GetComponent<SpriteRenderer>();
+                    if (dr != null)
+                    {
+                        dr.sortingOrder = 3;
+                        dr.color = gd.colors[colour];
+                    }
+                    // Colour is never the only sign of a pair: each carries its number too.
+                    var mark = dot.transform.Find("mark")?.gameObject.GetComponent<SpriteRenderer>();
+                    if (mark != null)
+                    {
+                        mark.sprite = rt.Assets.LoadSprite(MarkArt + colour);
+                        mark.sortingOrder = 4;
+                    }
+                    gd.DotColorData[cell] = colour;
+                }
+            }
+
+            Vector2 drawn = board != null ? new Vector2(board.bounds.size.X, board.bounds.size.Y) : picture;
+            ct.Translate(new Vector3((k - 1) * drawn.X / 2, (k - 1) * drawn.Y / 2, 0), true);
+            ct.localScale = 0.9f * startScale;
+            built = true;
+        }
+
+        /// <summary>The square of a cell, or null.</summary>
+        internal SpriteRenderer? Square(int id) => id >= 0 && id < squares.Length ? squares[id] : null;
+
+        /// <summary>Colours the four link pieces of a cell.</summary>
+        internal void ColorLinks(int id, Color c)
+        {
+            if (id < 0 || id * 4 + 3 >= links.Length) return;
+            for (int j = 0; j < 4; j++)
+                if (links[id * 4 + j] is { } l) l.color = c;
+        }
+
+        /// <summary>Colours the link piece of a cell pointing in direction <paramref name="dir"/> (right, up, left, down).</summary>
+        internal void ColorLink(int id, int dir, Color c)
+        {
+            if (id >= 0 && id * 4 + dir < links.Length && links[id * 4 + dir] is { } l) l.color = c;
+        }
+    }
+}
