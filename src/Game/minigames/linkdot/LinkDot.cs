@@ -184,8 +184,7 @@ namespace linkDot
                 }
             }
 
-            Vector2 drawn = board != null ? new Vector2(board.bounds.size.X, board.bounds.size.Y) : picture;
-            ct.Translate(new Vector3((k - 1) * drawn.X / 2, (k - 1) * drawn.Y / 2, 0), true);
+            // Pictures are drawn about their centres, so the grid is centred already at any scale: no shift after it.
             ct.localScale = 0.9f * startScale;
             built = true;
         }
