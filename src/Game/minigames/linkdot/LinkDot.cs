@@ -72,7 +72,7 @@ namespace linkDot
         }
 
         /// <summary>The board build itself, without the wait.</summary>
-        internal void Build()
+        public void Build()
         {
             var gd = GameData.Instance;
             if (gd == null) return;
