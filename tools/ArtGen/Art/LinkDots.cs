@@ -47,8 +47,6 @@ public static class LinkDots
                 parts.Add(Rect(sx + 3, sy + 4, Slot - 6, Slot - 6, DEEP, 9, " opacity=\"0.35\""));
                 parts.Add(Rect(sx + 3, sy + 3, Slot - 6, Slot - 6, "url(#slot)", 9));
             }
-        foreach (var (x, y) in new[] { (12, 12), (Tray - 12, 12), (12, Tray - 14), (Tray - 12, Tray - 14) })
-            parts.Add(Screw(x, y, 5, 30 + x % 40));
         ArtWriter.Write("minigames/linkdot/board.svg", Svg(Tray, Tray, string.Concat(parts), defs));
     }
 
@@ -60,11 +58,11 @@ public static class LinkDots
         ArtWriter.Write("minigames/linkdot/square.svg", Svg(Piece, Piece, body));
     }
 
-    // Twice a cell wide: from the centre of its cell to the centre of the next, with a round end at its own centre.
+    // Centred on its cell, a bar from the cell's centre to the next cell's, round at both ends so bends and heads look finished.
     static void Link()
     {
-        const int w = 2 * Piece, c = Piece, half = 11;
-        string body = Rect(c, c - half, c, 2 * half, "#ffffff") + Circle(c, c, half, "#ffffff");
+        const int half = 11, c = Piece + half, w = 2 * c;
+        string body = Rect(c, c - half, Piece, 2 * half, "#ffffff") + Circle(c, c, half, "#ffffff") + Circle(c + Piece, c, half, "#ffffff");
         ArtWriter.Write("minigames/linkdot/link.svg", Svg(w, w, body));
     }
 

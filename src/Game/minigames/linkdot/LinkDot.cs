@@ -4,6 +4,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace linkDot
 {
@@ -55,6 +56,8 @@ namespace linkDot
                 gd.isWin = false;
             }
             built = false;
+            for (int i = 0; i < squares.Length; i++)
+                if (squares[i] != null) Tween.Kill(squares[i]!);
             var c = transform.Find("container");
             if (c != null)
                 for (int i = c.childCount - 1; i >= 0; i--) GameObject.Destroy(c.GetChild(i).gameObject);
@@ -187,6 +190,19 @@ namespace linkDot
             // Pictures are drawn about their centres, so the grid is centred already at any scale: no shift after it.
             ct.localScale = 0.9f * startScale;
             built = true;
+        }
+
+        /// <summary>The won board lights up: every cell on a path fills with its colour, one after another.</summary>
+        public void Celebrate()
+        {
+            var gd = GameData.Instance;
+            if (gd == null) return;
+            for (int i = 0; i < squares.Length && i < gd.ColorData.Length; i++)
+            {
+                var sq = squares[i];
+                if (sq == null || gd.ColorData[i] == 0) continue;
+                Tween.Alpha(sq, 0.85f, 0.3f).SetDelay(0.015f * i);
+            }
         }
 
         /// <summary>The square of a cell, or null.</summary>

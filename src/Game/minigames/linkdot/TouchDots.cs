@@ -175,6 +175,7 @@ namespace linkDot
             gd.isHolding = false;
             gd.isWin = true;
             Log.Info("win");
+            board?.Celebrate();
             for (int a = 0; a < actions.Length; a++)
             {
                 var acts = actions[a];
