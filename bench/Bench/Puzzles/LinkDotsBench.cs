@@ -30,7 +30,9 @@ public static class LinkDotsBench
         root.transform.position = new Vector3(0, -0.1f, 0);
         root.AddComponent<SpriteRenderer>().sprite = rt.Assets.LoadSprite("art/minigames/linkdot/board");
         new GameObject("container").transform.SetParent(root.transform, false);
-        root.AddComponent<linkDot.GameData>();
+        var state = new GameObject("gamedata");
+        state.transform.SetParent(root.transform, false);
+        state.AddComponent<linkDot.GameData>();
         root.AddComponent<Actions>();
         var game = root.AddComponent<LinkDot>();
         var b = new RecordingRenderBackend();

@@ -13,9 +13,11 @@ public static class LinkDotsGame
         Obj("LinkDots", P(0, -0.1),
                 Sprite(Art + "board"),
                 new Comp<LinkDot>(),
-                new Comp<linkDot.GameData>(),
                 Play.Steps(("win", onWin)))
-            .Add(Obj("container", P(0, 0)));
+            .Add(Obj("container", P(0, 0)),
+                // Apart from the root: the green button's "init" goes to every behaviour of the root, and the state
+                // holder's own init must not deal a second level under the game's restart.
+                Obj("gamedata", null, new Comp<linkDot.GameData>()));
 
     /// <summary>The cell square, link piece and dot the board is built from.</summary>
     public static IEnumerable<ContentFile> Templates() =>

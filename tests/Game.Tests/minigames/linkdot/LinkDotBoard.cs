@@ -54,7 +54,9 @@ public sealed class LinkDotBoard : IDisposable
         Ear = new GameObject("ear").AddComponent<Probe>();
         var c = new GameObject("container");
         c.transform.SetParent(Root.transform, false);
-        Root.AddComponent<Dots>();
+        var state = new GameObject("gamedata");
+        state.transform.SetParent(Root.transform, false);
+        state.AddComponent<Dots>();
         Root.AddComponent<Actions>().actionSteps.Add(Probe.Say(Ear.gameObject, "win"));
         Game = Root.AddComponent<LinkDot>();
         R.Frames(2);

@@ -129,6 +129,22 @@ public class LinkDotTests
     }
 
     [Fact]
+    public void After_a_win_the_green_button_always_deals_another_level()
+    {
+        using var b = new LinkDotBoard(LinkDotBoard.File(4, LinkDotBoard.Rows, "0,12;1,13;2,14;3,15"));
+        for (int round = 0; round < 6; round++)
+        {
+            int level = b.Gd.levelNo;
+            foreach (var path in LinkDotSolver.Solve(4, b.Gd.pairs)!) b.Drag(path);
+            Assert.True(b.Gd.isWin);
+            b.Root.SendMessage("init");
+            b.R.Frames(2);
+            Assert.Equal(1 - level, b.Gd.levelNo);
+        }
+        Assert.Equal(6, b.Ear.Heard.Count);
+    }
+
+    [Fact]
     public void A_root_shown_later_builds_its_board_then_and_restarts_keep_the_board_in_place()
     {
         using var b = new LinkDotBoard(LinkDotBoard.File(4, LinkDotBoard.Rows), hidden: true);
