@@ -201,7 +201,7 @@ namespace linkDot
             {
                 var sq = squares[i];
                 if (sq == null || gd.ColorData[i] == 0) continue;
-                Tween.Alpha(sq, 0.85f, 0.3f).SetDelay(0.015f * i);
+                Tween.Alpha(sq, 0.72f, 0.3f).SetDelay(0.015f * i);
             }
         }
 
