@@ -35,6 +35,16 @@ public class LinkDotSolverTests
         Assert.False(LinkDotSolver.IsSolution(3, pairs, [[0, 3, 4, 5, 2], [3, 5], [6, 7, 8]]));   // through other dots
     }
 
+    [Theory]
+    [InlineData("{\"game\":\"linkdots\",\"board\":{\"size\":\"3\",\"levels\":[\"0,2;3,5;6,8\"]}}")]   // the side as a text
+    [InlineData("[\"linkdots\",{\"size\":3,\"levels\":[\"0,2;3,5;6,8\"]}]\r")]                  // a list root; a carriage return left on the line
+    public void The_level_file_is_read_from_the_second_entry_of_its_root(string line)
+    {
+        var file = LinkDotLevels.Parse(line, 0, (_, p) => Assert.Fail(p))!;
+        Assert.Equal(3, file.size);
+        Assert.Equal(["0,2;3,5;6,8"], file.levels);
+    }
+
     [Fact]
     public void Every_shipped_level_reads_and_can_be_won()
     {
