@@ -27,6 +27,9 @@ namespace linkDot
         [NotSerialized] public SpriteRenderer?[] squares = System.Array.Empty<SpriteRenderer?>();
         /// <summary>By cell id × 4 + direction (right, up, left, down), the cell's link pieces.</summary>
         [NotSerialized] public SpriteRenderer?[] links = System.Array.Empty<SpriteRenderer?>();
+        /// <summary>By cell id, the dot on it and its scale as built; null where there is none.</summary>
+        [NotSerialized] public Transform?[] dots = System.Array.Empty<Transform?>();
+        Vector3[] _dotScales = System.Array.Empty<Vector3>();
         /// <summary>The board of the last start is standing.</summary>
         [NotSerialized] public bool built;
 
@@ -63,6 +66,9 @@ namespace linkDot
                 for (int i = c.childCount - 1; i >= 0; i--) GameObject.Destroy(c.GetChild(i).gameObject);
             squares = System.Array.Empty<SpriteRenderer?>();
             links = System.Array.Empty<SpriteRenderer?>();
+            for (int i = 0; i < dots.Length; i++)
+                if (dots[i] != null) Tween.Kill(dots[i]!);
+            dots = System.Array.Empty<Transform?>();
             StopRoutine(nameof(initGame));
             StartRoutine(nameof(initGame));
         }
@@ -115,6 +121,8 @@ namespace linkDot
 
             var rootActions = gameObject.GetComponents<Varnolt_RoomEscape.Actions>();
             squares = new SpriteRenderer?[n * n];
+            dots = new Transform?[n * n];
+            _dotScales = new Vector3[n * n];
             links = new SpriteRenderer?[n * n * 4];
             for (int i = 0; i < n * n; i++)
             {
@@ -170,6 +178,8 @@ namespace linkDot
                     // The dot where a pair is listed first is drawn a little smaller than its partner.
                     if (e == 0) dot.transform.localScale *= 0.9f;
                     dot.name = "dot";
+                    dots[cell] = dot.transform;
+                    _dotScales[cell] = dot.transform.localScale;
                     var dr = dot.GetComponent<SpriteRenderer>();
                     if (dr != null)
                     {
@@ -202,6 +212,20 @@ namespace linkDot
                 var sq = squares[i];
                 if (sq == null || gd.ColorData[i] == 0) continue;
                 Tween.Alpha(sq, 0.72f, 0.3f).SetDelay(0.015f * i);
+            }
+        }
+
+        /// <summary>The two dots of a colour just linked give a little bounce.</summary>
+        public void Pulse(int colorId)
+        {
+            var gd = GameData.Instance;
+            if (gd == null || colorId < 1 || colorId > gd.pairs.Length) return;
+            foreach (int cell in gd.pairs[colorId - 1])
+            {
+                if (cell >= dots.Length || dots[cell] is not { } t) continue;
+                Tween.Kill(t);
+                t.localScale = _dotScales[cell];
+                Tween.Scale(t, _dotScales[cell] * 1.18f, 0.12f).SetLoops(2, LoopType.Yoyo);
             }
         }
 

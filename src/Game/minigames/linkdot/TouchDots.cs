@@ -157,6 +157,7 @@ namespace linkDot
             {
                 gd.linkedLines[pick] = 1;
                 gd.pickColor = 0;
+                board?.Pulse(pick);
             }
             gd.lasttx = tx;
             gd.lastty = ty;

@@ -93,6 +93,25 @@ public class LinkDotTests
     }
 
     [Fact]
+    public void A_linked_pair_bounces_and_its_dots_settle_back_to_their_size()
+    {
+        using var b = new LinkDotBoard(LinkDotBoard.File(4, LinkDotBoard.Rows));
+        var dot = b.Square(0).transform.Find("dot")!;
+        var size = dot.localScale;
+        for (int i = 0; i < 3; i++)
+        {
+            b.Play("d0 m1 m2 m3");
+            Assert.True(dot.localScale.X > size.X);
+            b.Up();
+            b.R.Wait(0.4f);
+            Assert.Equal(size, dot.localScale);
+        }
+        b.Play("d0 m1 m2 m3 u d0 m1 m2 m3 u");
+        b.R.Wait(0.4f);
+        Assert.Equal(size, dot.localScale);
+    }
+
+    [Fact]
     public void Linking_every_pair_of_a_shipped_level_wins_once_and_the_green_button_deals_another()
     {
         using var b = new LinkDotBoard(null);
