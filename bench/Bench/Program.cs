@@ -11,8 +11,10 @@ switch (name)
     case "room": return RoomBench.Run(rest);
     case "save": return SaveBench.Run(rest);
     case "scroll": return ScrollBench.Run(rest);
+    case "puzzles": return PuzzlesBench.Run(rest);
+    case "puzzles-numberlock": return NumberLockBench.Run(rest);
     case "puzzles-linkdot": return LinkDotsBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|puzzles|puzzles-GAME");
         return 2;
 }

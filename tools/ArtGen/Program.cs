@@ -25,6 +25,7 @@ internal static class Program
         Hall.Build();
         Menu.Build();
         KeyPicture.Build();
+        Hub.Build();
         LinkDots.Build();
 
         var problems = ArtWriter.Problems();

@@ -16,6 +16,7 @@ public static class Chapter
         Hall.Scene(),
         TitleScreen.Scene(),
         Ending.Scene(),
+        LevelMenu.Scene(),
     ];
 
     public static Dictionary<string, string> Render()
