@@ -18,6 +18,7 @@ switch (name)
     case "puzzles-blockout": return BlockOutBench.Run(rest);
     case "puzzles-pipe": return PipeBench.Run(rest);
     case "puzzles-slidepuzzle": return SlideBench.Run(rest);
+    case "puzzles-linkdot": return LinkDotsBench.Run(rest);
     default:
         Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|puzzles|puzzles-GAME");
         return 2;

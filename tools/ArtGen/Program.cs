@@ -31,6 +31,7 @@ internal static class Program
         BlockOut.Build();
         Art.Pipe.Build();
         Art.SlidePuzzle.Build();
+        LinkDots.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

@@ -17,6 +17,7 @@ hexfill.HexFillChecks.Register();
 Varnolt_blockout.BlockOutChecks.Register();
 pipe.PipeChecks.Register();
 slidePuzzle.SlideChecks.Register();
+linkDot.LinkDotChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = new ContentChecker(dir);

@@ -7,6 +7,7 @@ ILevelSet[] sets =
     new LevelGen.FlipAll.FlipAllLevels(),
     new LevelGen.HexFill.HexFillLevels(),
     new LevelGen.BlockOut.BlockOutLevels(),
+    new LevelGen.LinkDots.LinkDotsLevels(),
 ];
 
 bool check = args.Contains("--check");

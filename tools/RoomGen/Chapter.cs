@@ -14,6 +14,7 @@ public static class Chapter
         .. MiniGames.FlipAllGame.Templates(),
         .. MiniGames.HexFillGame.Templates(),
         .. RoomGen.MiniGames.BlockOutGame.Templates(),
+        .. MiniGames.LinkDotsGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),

@@ -15,6 +15,7 @@ public static class PuzzlesBench
         ("puzzles-blockout", BlockOutBench.Run),
         ("puzzles-pipe", PipeBench.Run),
         ("puzzles-slidepuzzle", SlideBench.Run),
+        ("puzzles-linkdot", LinkDotsBench.Run),
     ];
 
     public static int Run(string[] args)

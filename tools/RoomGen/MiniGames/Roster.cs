@@ -57,14 +57,11 @@ public static class Roster
         return root;
     }
 
-    // Stand-ins for the games still on their way: each becomes its game's Root(onWin) call.
+    // Each game builds its own root; the roster only orders them.
     static Node FlipAll(Step onWin) => FlipAllGame.Root(onWin);
     static Node BlockOut(Step onWin) => BlockOutGame.Root(onWin);
-    static Node LinkDots(Step onWin) => StandIn("LinkDots", onWin);
+    static Node LinkDots(Step onWin) => LinkDotsGame.Root(onWin);
     static Node HexFill(Step onWin) => HexFillGame.Root(onWin);
     static Node Slide(Step onWin) => SlideGame.Root(onWin);
     static Node Pipe(Step onWin) => PipeGame.Root(onWin);
-
-    /// <summary>An empty root with the win step: no behaviour answers "init" on it, which is no error.</summary>
-    static Node StandIn(string name, Step onWin) => Obj(name, P(0, 0), Play.Steps(("win", onWin)));
 }
