@@ -7,13 +7,35 @@ using Svg.Skia;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>Rasterises SVG pictures with Skia into the unpremultiplied RGBA the engine's textures hold.</summary>
+/// <summary>Rasterises SVG pictures with Skia into the unpremultiplied RGBA the engine's textures hold. Safe to call from several threads.</summary>
 public sealed class SvgRasterizer : IAssetDecoders
 {
+    // Bump when a change here alters the pixels drawn for the same source.
+    const int OwnVersion = 1;
+
     /// <summary>Largest side of a rasterised picture; bigger requests are scaled down to fit.</summary>
     public int MaxSide { get; set; } = 4096;
 
-    public unsafe Engine.Texture2D? RasterizeSvg(string filePath, float scale, out Vector2 logicalSize, out string? error)
+    // Managed assembly versions only: asking the native library would load it, and a warm start needs none of it.
+    static readonly string LibraryVersions =
+        $"Svg.Skia {typeof(SKSvg).Assembly.GetName().Version}; SkiaSharp {typeof(SKBitmap).Assembly.GetName().Version}";
+
+    public string RasterizerVersion => $"svg-skia {OwnVersion}; {LibraryVersions}; max {MaxSide}";
+
+    public Engine.Texture2D? RasterizeSvg(string filePath, float scale, out Vector2 logicalSize, out string? error)
+    {
+        byte[] source;
+        try { source = File.ReadAllBytes(filePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logicalSize = default;
+            error = e.Message;
+            return null;
+        }
+        return RasterizeSvg(source, scale, out logicalSize, out error);
+    }
+
+    public unsafe Engine.Texture2D? RasterizeSvg(byte[] source, float scale, out Vector2 logicalSize, out string? error)
     {
         logicalSize = default;
         error = null;
@@ -21,7 +43,7 @@ public sealed class SvgRasterizer : IAssetDecoders
         {
             // Outside references are taken out first, and the library is told to fetch nothing either way.
             var removed = new List<string>();
-            var clean = SvgSafety.Clean(File.ReadAllBytes(filePath), removed, out error);
+            var clean = SvgSafety.Clean(source, removed, out error);
             if (clean == null) return null;
             using var svg = new SKSvg();
             var options = new SvgDocumentLoadOptions { ExternalResources = SvgExternalResourcePolicy.Disabled, ProcessingMode = SvgProcessingMode.SecureStatic };

@@ -64,7 +64,9 @@ public sealed class SceneManager
         _rt.Destroyer.UnloadSceneObjects();
         _rt.Tweens.OnSceneUnloaded();
         ActiveSceneName = name;
+        _rt.Assets.PreparePictures(data.Root); // decoded in parallel; the build then only packs them
         SceneBuilder.Build(_rt, data, parent: null);
+        _rt.Assets.DropPreparedPictures();
         SceneLoaded?.Invoke(name);
         return true;
     }

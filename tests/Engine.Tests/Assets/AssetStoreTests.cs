@@ -134,7 +134,7 @@ public class AssetStoreTests
 
     sealed class FakeRasteriser : IAssetDecoders
     {
-        public Texture2D? RasterizeSvg(string filePath, float scale, out Vector2 logicalSize, out string? error)
+        public Texture2D? RasterizeSvg(byte[] source, float scale, out Vector2 logicalSize, out string? error)
         {
             logicalSize = new Vector2(40, 20);
             error = null;
