@@ -28,6 +28,7 @@ public class BackendDrawTests
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
         PresentPutsTheFrameUprightIntoTheWindow(backend);
         CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
+        AtlasUploadChecks.GpuOnlyPicturesDrawAsThoseThatKeepTheirPixels(backend);
     }
 
     static void Frame(RaylibRenderBackend b, Action draw, Engine.Color? clear = null)

@@ -412,7 +412,7 @@ public sealed class AssetStore
     public void PreparePictures(IEnumerable<string> assetPaths)
     {
         if (_decoders == null) return; // headless stand-ins cost next to nothing
-        var work = new List<(Lazy<DecodedPicture> job, long size)>();
+        var files = new List<string>();
         lock (_gate)
         {
             foreach (var p in assetPaths)
@@ -420,7 +420,23 @@ public sealed class AssetStore
                 var norm = Normalize(p);
                 if (norm == null || _cache.ContainsKey((typeof(Sprite), norm)) || _cache.ContainsKey((typeof(Texture2D), norm))) continue;
                 var file = FindFile(typeof(Sprite), norm);
-                if (file == null) continue;
+                if (file != null) files.Add(file);
+            }
+        }
+        PrepareFiles(files);
+    }
+
+    /// <summary>Decodes these picture files in parallel for the loads that follow, loaded before or not (the content checker reads each file).</summary>
+    internal void PrepareFiles(IEnumerable<string> files)
+    {
+        if (_decoders == null) return;
+        var work = new List<(Lazy<DecodedPicture> job, long size)>();
+        lock (_gate)
+        {
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var file in files)
+            {
+                if (!seen.Add(file)) continue;
                 if (_prepared.TryGetValue(file, out var known))
                 {
                     work.Add((known, long.MaxValue));
