@@ -53,9 +53,14 @@ internal static class AtlasUploadChecks
             // Pixel for pixel, texel centres on pixel centres: filtering changes nothing.
             b.DrawQuad(t, new Quad
             {
-                p0 = new(10, y), p1 = new(10 + r.width, y), p2 = new(10 + r.width, y + r.height), p3 = new(10, y + r.height),
-                uv0 = new(r.x / t.width, r.y / t.height), uv1 = new(r.xMax / t.width, r.y / t.height),
-                uv2 = new(r.xMax / t.width, r.yMax / t.height), uv3 = new(r.x / t.width, r.yMax / t.height),
+                p0 = new(10, y),
+                p1 = new(10 + r.width, y),
+                p2 = new(10 + r.width, y + r.height),
+                p3 = new(10, y + r.height),
+                uv0 = new(r.x / t.width, r.y / t.height),
+                uv1 = new(r.xMax / t.width, r.y / t.height),
+                uv2 = new(r.xMax / t.width, r.yMax / t.height),
+                uv3 = new(r.x / t.width, r.yMax / t.height),
                 tint = new Engine.Color(1, 1, 1),
             });
             y += r.height + 10;

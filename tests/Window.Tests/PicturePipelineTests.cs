@@ -47,6 +47,7 @@ public class PicturePipelineTests
         Log.ConsoleEnabled = false;
         try { checker.Run(); }
         finally { Log.ConsoleEnabled = console; }
-        Assert.StartsWith("art/broken.svg: cannot rasterise SVG", Assert.Single(checker.Errors));
+        // Other window tests log through the same log while this runs: only the art's lines count here.
+        Assert.StartsWith("art/broken.svg: cannot rasterise SVG", Assert.Single(checker.Errors, e => e.StartsWith("art/", StringComparison.Ordinal)));
     }
 }
