@@ -24,6 +24,9 @@ public sealed class PictureCache
 
     // Temp files older than this belong to no live writer (a write takes milliseconds).
     static readonly TimeSpan StaleTemp = TimeSpan.FromMinutes(10);
+    // Entries of pictures, scales or rasterisers no longer in use would pile up: an old one goes (and is drawn
+    // again, once, if it is still wanted). Looked at only when something is written, so a warm start costs nothing.
+    static readonly TimeSpan StaleEntry = TimeSpan.FromDays(60);
 
     int _writeFailureLogged;
     int _cleaned;
@@ -40,6 +43,9 @@ public sealed class PictureCache
     {
         Folder = Path.GetFullPath(folder);
     }
+
+    /// <summary>The game's own: <c>pictures</c> in the per-user cache folder (under <c>--data-dir DIR</c>: DIR/cache/pictures).</summary>
+    public static PictureCache InUserCacheFolder() => new(Path.Combine(Storage.AppFolders.TemporaryCachePath, "pictures"));
 
     /// <summary>
     /// The entry key: SHA-256 over the source's own SHA-256, the raster scale and the rasteriser's version, so a
@@ -142,7 +148,7 @@ public sealed class PictureCache
         try
         {
             Directory.CreateDirectory(Folder);
-            if (Interlocked.Exchange(ref _cleaned, 1) == 0) RemoveStaleTemps();
+            if (Interlocked.Exchange(ref _cleaned, 1) == 0) RemoveStale();
             temp = path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp";
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
             {
@@ -171,17 +177,19 @@ public sealed class PictureCache
         }
     }
 
-    /// <summary>Temp files a killed writer left behind; a live writer's are young and stay.</summary>
-    void RemoveStaleTemps()
+    /// <summary>Temp files a killed writer left behind (a live writer's are young and stay) and entries long unwritten.</summary>
+    void RemoveStale()
     {
         try
         {
             var now = DateTime.UtcNow;
-            foreach (var f in Directory.EnumerateFiles(Folder, "*" + Extension + ".*.tmp"))
+            foreach (var f in Directory.EnumerateFiles(Folder, "*" + Extension + "*"))
             {
                 try
                 {
-                    if (now - File.GetLastWriteTimeUtc(f) > StaleTemp) File.Delete(f);
+                    var age = now - File.GetLastWriteTimeUtc(f);
+                    bool temp = f.EndsWith(".tmp", StringComparison.Ordinal);
+                    if (temp ? age > StaleTemp : f.EndsWith(Extension, StringComparison.Ordinal) && age > StaleEntry) File.Delete(f);
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             }

@@ -219,6 +219,35 @@ public class PictureCacheTests
         finally { File.Delete(blocked); }
     }
 
+
+    [Fact]
+    public void AWriteClearsWhatKilledWritersAndOldPicturesLeft()
+    {
+        using var f = new CacheFixture();
+        Directory.CreateDirectory(f.folder);
+        string Old(string name, TimeSpan age)
+        {
+            var p = Path.Combine(f.folder, name);
+            File.WriteAllText(p, "x");
+            File.SetLastWriteTimeUtc(p, DateTime.UtcNow - age);
+            return p;
+        }
+        var deadTemp = Old("aa.pic.0123456789abcdef.tmp", TimeSpan.FromHours(1));
+        var liveTemp = Old("bb.pic.0123456789abcdef.tmp", TimeSpan.FromSeconds(5));
+        var oldEntry = Old("cc.pic", TimeSpan.FromDays(90));
+        var recent = Old("dd.pic", TimeSpan.FromDays(3));
+        var notOurs = Old("notes.txt", TimeSpan.FromDays(900));
+
+        f.content.Write("art/a.svg", "<svg a/>");
+        f.Store(new CountingRasteriser()).LoadSprite("art/a");
+
+        Assert.False(File.Exists(deadTemp));
+        Assert.False(File.Exists(oldEntry));
+        Assert.True(File.Exists(liveTemp));
+        Assert.True(File.Exists(recent));
+        Assert.True(File.Exists(notOurs));
+    }
+
     [Fact]
     public async Task ProcessesSharingTheFolderNeverReadAHalfWrittenEntry()
     {
