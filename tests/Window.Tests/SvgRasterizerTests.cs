@@ -68,6 +68,7 @@ public class SvgRasterizerTests
             Assert.True(right == At(700, y), $"row {y} right: {At(700, y)}");
         }
     }
+
     [Theory]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"><rect")]
     [InlineData("not an svg at all")]
