@@ -37,7 +37,9 @@ public sealed class PictureCache
     public int Hits => _hits;
     /// <summary>Entries written, in this process.</summary>
     public int Writes => _writes;
-    int _hits, _writes;
+    /// <summary>Entries found damaged, cut short or foreign (and rebuilt), in this process.</summary>
+    public int Damaged => _damaged;
+    int _hits, _writes, _damaged;
 
     public PictureCache(string folder)
     {
@@ -99,7 +101,9 @@ public sealed class PictureCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { why = "cannot be read: " + e.Message; }
         if (why != null)
         {
-            Log.Warning($"picture cache entry {Path.GetFileName(path)}: {why}; rasterising it again");
+            // One line for the first: a folder of damaged entries must not fill the log; each is counted and rebuilt.
+            if (Interlocked.Increment(ref _damaged) == 1)
+                Log.Warning($"picture cache entry {Path.GetFileName(path)}: {why}; rasterising it again (other damaged entries are rebuilt without a line)");
             logicalSize = default;
             return null;
         }

@@ -191,6 +191,23 @@ public class PictureCacheTests
         Assert.Single(f.warnings);
     }
 
+    [Fact]
+    public void AFolderOfDamagedEntriesTakesOneLine()
+    {
+        using var f = new CacheFixture();
+        for (int i = 0; i < 5; i++) f.content.Write($"art/p{i}.svg", $"<svg p{i}/>");
+        var store1 = f.Store(new CountingRasteriser());
+        for (int i = 0; i < 5; i++) store1.LoadSprite($"art/p{i}");
+        foreach (var e in f.Entries()) File.WriteAllBytes(e, [1, 2, 3]);
+
+        var again = new CountingRasteriser();
+        var store2 = f.Store(again);
+        for (int i = 0; i < 5; i++) Assert.NotNull(store2.LoadSprite($"art/p{i}"));
+        Assert.Equal(5, again.Calls);
+        Assert.Equal(5, store2.PictureCache!.Damaged);
+        Assert.Single(f.warnings);
+    }
+
     static byte[] Flip(byte[] b, int at)
     {
         var c = (byte[])b.Clone();
