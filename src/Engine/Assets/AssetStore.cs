@@ -457,7 +457,10 @@ public sealed class AssetStore
     }
 
     /// <summary>Prepares every picture a scene or record names, found by its string values (and the templates a tree includes).</summary>
-    public void PreparePictures(JsonElement root) => PreparePictures(PicturePathsIn(root));
+    public void PreparePictures(JsonElement root)
+    {
+        if (_decoders != null) PreparePictures(PicturePathsIn(root));
+    }
 
     /// <summary>
     /// Starts preparing a scene's pictures on other threads and returns at once, so they decode while the game does
