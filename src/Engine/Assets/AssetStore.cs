@@ -333,6 +333,8 @@ public sealed class AssetStore
         public bool standIn;
         /// <summary>The SVG raster scale it was drawn at.</summary>
         public float scale;
+        /// <summary>For a page that keeps no pixels: the picture laid out with its padding, made on the decoding thread.</summary>
+        public byte[]? padded;
     }
 
     /// <summary>Decodes one picture file. Touches nothing shared but the disk cache, so pictures decode in parallel.</summary>
@@ -374,6 +376,8 @@ public sealed class AssetStore
             d.texture = null;
             d.error = "cannot read: " + e.Message;
         }
+        var t = d.texture;
+        if (t != null && !d.standIn && ReleasePixelsAfterUpload && SpriteAtlas.FitsInPage(t.width, t.height)) d.padded = SpriteAtlas.Padded(t);
         return d;
     }
 
@@ -558,7 +562,7 @@ public sealed class AssetStore
             return new Sprite { texture = tex, rect = new Rect(0, 0, 1, 1), logicalSize = logical, path = assetPath };
         if (SpriteAtlas.FitsInPage(tex.width, tex.height))
         {
-            var (page, region) = _atlas.Add(tex, ReleasePixelsAfterUpload);
+            var (page, region) = _atlas.Add(tex, ReleasePixelsAfterUpload, d.padded);
             return new Sprite { texture = page, rect = region, logicalSize = logical, path = assetPath };
         }
         // Too large for a page: drawn from its own texture, whose pixels the backend may drop once uploaded.

@@ -36,18 +36,19 @@ internal sealed class SpriteAtlas
 
     /// <summary>Copies the picture into a page; returns the page and the picture's rectangle in it (y down).</summary>
     /// <param name="gpuOnly">A page opened now keeps no CPU pixels (see <see cref="AssetStore.ReleasePixelsAfterUpload"/>).</param>
-    public (Texture2D page, Rect region) Add(Texture2D src, bool gpuOnly = false)
+    /// <param name="padded">The picture already laid out with its padding band (<see cref="Padded"/>), made off the main thread.</param>
+    public (Texture2D page, Rect region) Add(Texture2D src, bool gpuOnly = false, byte[]? padded = null)
     {
         int w = src.width + 2 * Padding, h = src.height + 2 * Padding;
         foreach (var p in _pages)
         {
-            if (TryPlace(p, w, h, out int x, out int y)) return Blit(p, src, x, y);
+            if (TryPlace(p, w, h, out int x, out int y)) return Blit(p, src, x, y, padded);
         }
         var np = new Page(_pages.Count, gpuOnly);
         _pages.Add(np);
         _textures.Add(np.texture);
         if (!TryPlace(np, w, h, out int nx, out int ny)) throw new InvalidOperationException("picture larger than an atlas page");
-        return Blit(np, src, nx, ny);
+        return Blit(np, src, nx, ny, padded);
     }
 
     static bool TryPlace(Page p, int w, int h, out int x, out int y)
@@ -75,7 +76,7 @@ internal sealed class SpriteAtlas
         return true;
     }
 
-    static (Texture2D, Rect) Blit(Page p, Texture2D src, int px, int py)
+    static (Texture2D, Rect) Blit(Page p, Texture2D src, int px, int py, byte[]? padded)
     {
         var page = p.texture;
         int pw = src.width + 2 * Padding, ph = src.height + 2 * Padding;
@@ -85,12 +86,20 @@ internal sealed class SpriteAtlas
         }
         else
         {
-            var region = GC.AllocateUninitializedArray<byte>(pw * ph * 4);
-            Extrude(src, region, pw, 0, 0);
+            var region = padded != null && padded.Length == pw * ph * 4 ? padded : Padded(src);
             (page.pendingRegions ??= new()).Add(new TextureRegion(px, py, pw, ph, region));
         }
         page.MarkChanged();
         return (page, new Rect(px + Padding, py + Padding, src.width, src.height));
+    }
+
+    /// <summary>The picture with its padding band, as one region a page that keeps no pixels uploads.</summary>
+    public static byte[] Padded(Texture2D src)
+    {
+        int pw = src.width + 2 * Padding, ph = src.height + 2 * Padding;
+        var region = GC.AllocateUninitializedArray<byte>(pw * ph * 4);
+        Extrude(src, region, pw, 0, 0);
+        return region;
     }
 
     /// <summary>Writes the picture with its padding band at (dx, dy) of a buffer <paramref name="dstWidth"/> pixels wide.</summary>
