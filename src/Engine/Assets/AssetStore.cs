@@ -338,7 +338,8 @@ public sealed class AssetStore
     }
 
     /// <summary>Decodes one picture file. Touches nothing shared but the disk cache, so pictures decode in parallel.</summary>
-    DecodedPicture Decode(string file)
+    /// <param name="forPage">The picture goes into an atlas page (a sprite), so a page that keeps no pixels gets its padded copy.</param>
+    DecodedPicture Decode(string file, bool forPage = true)
     {
         var d = new DecodedPicture();
         d.scale = SvgScale;
@@ -377,7 +378,12 @@ public sealed class AssetStore
             d.error = "cannot read: " + e.Message;
         }
         var t = d.texture;
-        if (t != null && !d.standIn && ReleasePixelsAfterUpload && SpriteAtlas.FitsInPage(t.width, t.height)) d.padded = SpriteAtlas.Padded(t);
+        if (forPage && t != null && !d.standIn && ReleasePixelsAfterUpload && SpriteAtlas.FitsInPage(t.width, t.height))
+        {
+            // Only the padded copy goes on: two copies of every picture of a scene at once would double the peak.
+            d.padded = SpriteAtlas.Padded(t);
+            t.pixels = null;
+        }
         return d;
     }
 
@@ -519,7 +525,7 @@ public sealed class AssetStore
     }
 
     /// <summary>The prepared picture for a file (waiting for it when another thread is drawing it), or a fresh decode.</summary>
-    DecodedPicture TakeOrDecode(string file)
+    DecodedPicture TakeOrDecode(string file, bool forPage)
     {
         Lazy<DecodedPicture>? job;
         lock (_gate)
@@ -528,7 +534,7 @@ public sealed class AssetStore
         }
         var d = job?.Value;
         // Prepared at another raster scale (the window changed size meanwhile): drawn again at this one.
-        if (d == null || d.scale != SvgScale) d = Decode(file);
+        if (d == null || d.scale != SvgScale) d = Decode(file, forPage);
         return d;
     }
 
@@ -547,13 +553,20 @@ public sealed class AssetStore
 
     Asset? LoadPicture(Type t, string rel, string file, string assetPath)
     {
-        var d = TakeOrDecode(file);
+        var d = TakeOrDecode(file, t != typeof(Texture2D));
         ReportOutside(rel, d.outside);
         var tex = d.texture;
         if (tex == null)
         {
             Log.Error($"{rel}: {d.error}");
             return null;
+        }
+        if (t == typeof(Texture2D) && tex.pixels == null)
+        {
+            // Prepared for a page, with its pixels handed to the padded copy: the texture itself is decoded anew.
+            d = Decode(file, forPage: false);
+            tex = d.texture;
+            if (tex == null) { Log.Error($"{rel}: {d.error}"); return null; }
         }
         tex.path = assetPath;
         var logical = d.logicalSize;

@@ -214,6 +214,8 @@ public class AssetStoreTests
         var huge = gpu.LoadSprite("art/huge")!;
         Assert.True(huge.texture.releaseAfterUpload);
         Assert.False(kept.LoadSprite("art/huge")!.texture.releaseAfterUpload);
+        // Asked for as a texture of its own, a picture keeps its pixels.
+        Assert.Equal(kept.Load<Texture2D>("art/b")!.pixels, gpu.Load<Texture2D>("art/b")!.pixels);
         Assert.Empty(f.Errors);
     }
 }
