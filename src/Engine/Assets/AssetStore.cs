@@ -423,15 +423,16 @@ public sealed class AssetStore
     {
         if (_decoders == null) return; // headless stand-ins cost next to nothing
         var files = new List<string>();
-        lock (_gate)
+        // The store's lock is held only for the look-ups: a preparation in the background never stalls a frame on disk.
+        foreach (var p in assetPaths)
         {
-            foreach (var p in assetPaths)
-            {
-                var norm = Normalize(p);
-                if (norm == null || _cache.ContainsKey((typeof(Sprite), norm)) || _cache.ContainsKey((typeof(Texture2D), norm))) continue;
-                var file = FindFile(typeof(Sprite), norm);
-                if (file != null) files.Add(file);
-            }
+            var norm = Normalize(p);
+            if (norm == null) continue;
+            bool loaded;
+            lock (_gate) loaded = _cache.ContainsKey((typeof(Sprite), norm)) || _cache.ContainsKey((typeof(Texture2D), norm));
+            if (loaded) continue;
+            var file = FindFile(typeof(Sprite), norm);
+            if (file != null) files.Add(file);
         }
         PrepareFiles(files);
     }
@@ -440,27 +441,31 @@ public sealed class AssetStore
     internal void PrepareFiles(IEnumerable<string> files)
     {
         if (_decoders == null) return;
-        var work = new List<(Lazy<DecodedPicture> job, long size)>();
+        var jobs = new List<(Lazy<DecodedPicture> job, string file, bool known)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         lock (_gate)
         {
-            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var file in files)
             {
                 if (!seen.Add(file)) continue;
-                if (_prepared.TryGetValue(file, out var known))
-                {
-                    work.Add((known, long.MaxValue));
-                    continue;
-                }
+                if (_prepared.TryGetValue(file, out var known)) { jobs.Add((known, file, true)); continue; }
                 var job = new Lazy<DecodedPicture>(() => Decode(file), LazyThreadSafetyMode.ExecutionAndPublication);
                 _prepared[file] = job;
-                long size = 0;
-                try { size = new FileInfo(file).Length; }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-                work.Add((job, size));
+                jobs.Add((job, file, false));
             }
         }
-        if (work.Count == 0) return;
+        if (jobs.Count == 0) return;
+        var work = new List<(Lazy<DecodedPicture> job, long size)>(jobs.Count);
+        foreach (var (job, file, known) in jobs)
+        {
+            long size = long.MaxValue; // one already under way: waited for first
+            if (!known)
+            {
+                try { size = new FileInfo(file).Length; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { size = 0; }
+            }
+            work.Add((job, size));
+        }
         // Largest first: the slowest picture starts at once instead of last.
         work.Sort((a, b) => b.size.CompareTo(a.size));
         Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, w => _ = w.job.Value);

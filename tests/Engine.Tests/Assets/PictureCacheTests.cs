@@ -328,4 +328,26 @@ public class PictureCacheTests
         Assert.True(f.Last.Scenes.LoadSceneNow("s"));
         Assert.Equal(0, r2.Calls);
     }
+
+    [Fact]
+    public void ASwitchThatCanLoadPreparesTheScenesPicturesBeforeItLoads()
+    {
+        using var f = new CacheFixture();
+        var objects = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            f.content.Write($"art/q{i}.svg", $"<svg q{i}/>");
+            objects.Add($$"""{ "name": "O{{i}}", "components": [ { "type": "SpriteRenderer", "sprite": "art/q{{i}}" } ] }""");
+        }
+        f.content.Write("scenes/next.scene.json", "{ \"objects\": [" + string.Join(",", objects) + "] }");
+        var r = new CountingRasteriser();
+        f.Store(r);
+        Assert.True(f.Last.Scenes.CanLoad("next"));
+        // Drawn while the fade would run, and taken, not drawn again, by the load.
+        Assert.True(SpinWait.SpinUntil(() => r.Calls == 4, TimeSpan.FromSeconds(10)), $"{r.Calls} of 4 drawn");
+        Assert.True(f.Last.Scenes.LoadSceneNow("next"));
+        Assert.Equal(4, r.Calls);
+        Assert.NotNull(f.Last.Find("O3")!.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.Empty(f.content.Errors);
+    }
 }
