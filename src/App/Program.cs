@@ -72,10 +72,10 @@ public static class Program
         // Scenes name the game's behaviours; make them known before the first scene is read.
         Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
         var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        rt.Rendering.OffscreenBackend = backend;
         rt.Assets.PictureCache = Engine.Assets.PictureCache.InUserCacheFolder();
         rt.Assets.ReleasePixelsAfterUpload = true; // the window draws every picture from the GPU, the save pictures too
         rt.Assets.PrepareSceneInBackground(options.Scene); // the first scene's pictures decode while the rest starts
-        rt.Rendering.OffscreenBackend = backend;
         try
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
