@@ -27,8 +27,8 @@ public class BackendDrawTests
         OffscreenTargetReadsBackYDown(backend);
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
         PresentPutsTheFrameUprightIntoTheWindow(backend);
-        CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
         AtlasUploadChecks.GpuOnlyPicturesDrawAsThoseThatKeepTheirPixels(backend);
+        CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
     }
 
     static void Frame(RaylibRenderBackend b, Action draw, Engine.Color? clear = null)
