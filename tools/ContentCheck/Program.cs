@@ -12,6 +12,8 @@ if (dir == null || !Directory.Exists(dir))
 // The game's components live in its own assembly; its rules check what the rooms name.
 ComponentTypes.Register(typeof(Varnolt_RoomEscape.RoomChecks).Assembly);
 Varnolt_RoomEscape.RoomChecks.Register();
+flipall.FlipAllChecks.Register();
+hexfill.HexFillChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = ContentCheck.Checks.For(dir);

@@ -4,6 +4,8 @@ using LevelGen;
 // Usage: LevelGen [--check] [name...]   (no name: every set)
 ILevelSet[] sets =
 [
+    new LevelGen.FlipAll.FlipAllLevels(),
+    new LevelGen.HexFill.HexFillLevels(),
 ];
 
 bool check = args.Contains("--check");

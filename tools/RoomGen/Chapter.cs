@@ -11,10 +11,13 @@ public static class Chapter
         Hud.Template(),
         Templates.Music(),
         .. Dials.Templates(),
+        .. MiniGames.FlipAllGame.Templates(),
+        .. MiniGames.HexFillGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),
         Ending.Scene(),
+        LevelMenu.Scene(),
     ];
 
     public static Dictionary<string, string> Render()
