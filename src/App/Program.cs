@@ -73,6 +73,9 @@ public static class Program
         Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
         var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
         rt.Rendering.OffscreenBackend = backend;
+        rt.Assets.PictureCache = Engine.Assets.PictureCache.InUserCacheFolder();
+        rt.Assets.ReleasePixelsAfterUpload = true; // the window draws every picture from the GPU, the save pictures too
+        rt.Assets.PrepareSceneInBackground(options.Scene); // the first scene's pictures decode while the rest starts
         try
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);

@@ -221,26 +221,57 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
             if (h.filterPoint != t.filterPoint) SetFilter(h, t.filterPoint);
             return h.texture.Id;
         }
-        if (t.pixels == null || t.width <= 0 || t.height <= 0 || t.pixels.Length < t.width * t.height * 4) return _white;
+        if (t.pixels == null)
+        {
+            // A texture that keeps no pixels: only the regions written since the last upload go up.
+            if (t.width <= 0 || t.height <= 0 || (h == null && t.pendingRegions == null)) return _white;
+            if (h == null)
+            {
+                // Left unfilled: every region carries its own padding, so nothing samples between them.
+                h = NewTexture(t, null);
+            }
+            if (t.pendingRegions != null)
+            {
+                foreach (var r in t.pendingRegions)
+                {
+                    if (r.x < 0 || r.y < 0 || r.x + r.width > t.width || r.y + r.height > t.height || r.pixels.Length < r.width * r.height * 4) continue;
+                    fixed (byte* p = r.pixels) Raylib.UpdateTextureRec(h.texture, new Rectangle(r.x, r.y, r.width, r.height), p);
+                }
+                t.pendingRegions.Clear();
+                UploadCount++;
+            }
+            SetFilter(h, t.filterPoint);
+            h.version = t.version;
+            return h.texture.Id;
+        }
+        if (t.width <= 0 || t.height <= 0 || t.pixels.Length < t.width * t.height * 4) return _white;
         if (h != null && h.texture.Width == t.width && h.texture.Height == t.height)
         {
             fixed (byte* p = t.pixels) Raylib.UpdateTexture(h.texture, p);
         }
         else
         {
-            if (h != null) { Raylib.UnloadTexture(h.texture); _owned.Remove(h.texture); }
-            uint id;
-            fixed (byte* p = t.pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
-            h ??= new GpuTexture();
-            h.texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureWrap(h.texture, TextureWrap.Clamp);
-            _owned.Add(h.texture);
-            t.backendHandle = h;
+            if (h != null) { Raylib.UnloadTexture(h.texture); _owned.Remove(h.texture); t.backendHandle = null; }
+            h = NewTexture(t, t.pixels);
         }
         SetFilter(h, t.filterPoint);
         h.version = t.version;
         UploadCount++;
+        // Nothing reads these pixels again: the GPU copy is the picture from now on.
+        if (t.releaseAfterUpload) t.pixels = null;
         return h.texture.Id;
+    }
+
+    GpuTexture NewTexture(Engine.Texture2D t, byte[]? pixels)
+    {
+        uint id;
+        fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var h = t.backendHandle as GpuTexture ?? new GpuTexture();
+        h.texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureWrap(h.texture, TextureWrap.Clamp);
+        _owned.Add(h.texture);
+        t.backendHandle = h;
+        return h;
     }
 
     static void SetFilter(GpuTexture h, bool point)

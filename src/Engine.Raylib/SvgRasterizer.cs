@@ -7,13 +7,35 @@ using Svg.Skia;
 
 namespace Engine.RaylibBackend;
 
-/// <summary>Rasterises SVG pictures with Skia into the unpremultiplied RGBA the engine's textures hold.</summary>
+/// <summary>Rasterises SVG pictures with Skia into the unpremultiplied RGBA the engine's textures hold. Safe to call from several threads.</summary>
 public sealed class SvgRasterizer : IAssetDecoders
 {
+    // Bump when a change here alters the pixels drawn for the same source.
+    const int OwnVersion = 2;
+
     /// <summary>Largest side of a rasterised picture; bigger requests are scaled down to fit.</summary>
     public int MaxSide { get; set; } = 4096;
 
-    public unsafe Engine.Texture2D? RasterizeSvg(string filePath, float scale, out Vector2 logicalSize, out string? error)
+    // Managed assembly versions only: asking the native library would load it, and a warm start needs none of it.
+    static readonly string LibraryVersions =
+        $"Svg.Skia {typeof(SKSvg).Assembly.GetName().Version}; SkiaSharp {typeof(SKBitmap).Assembly.GetName().Version}";
+
+    public string RasterizerVersion => $"svg-skia {OwnVersion}; {LibraryVersions}; max {MaxSide}";
+
+    public Engine.Texture2D? RasterizeSvg(string filePath, float scale, out Vector2 logicalSize, out string? error)
+    {
+        byte[] source;
+        try { source = File.ReadAllBytes(filePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            logicalSize = default;
+            error = e.Message;
+            return null;
+        }
+        return RasterizeSvg(source, scale, out logicalSize, out error);
+    }
+
+    public Engine.Texture2D? RasterizeSvg(byte[] source, float scale, out Vector2 logicalSize, out string? error)
     {
         logicalSize = default;
         error = null;
@@ -21,7 +43,7 @@ public sealed class SvgRasterizer : IAssetDecoders
         {
             // Outside references are taken out first, and the library is told to fetch nothing either way.
             var removed = new List<string>();
-            var clean = SvgSafety.Clean(File.ReadAllBytes(filePath), removed, out error);
+            var clean = SvgSafety.Clean(source, removed, out error);
             if (clean == null) return null;
             using var svg = new SKSvg();
             var options = new SvgDocumentLoadOptions { ExternalResources = SvgExternalResourcePolicy.Disabled, ProcessingMode = SvgProcessingMode.SecureStatic };
@@ -38,25 +60,24 @@ public sealed class SvgRasterizer : IAssetDecoders
             int w = System.Math.Max(1, (int)MathF.Ceiling(bounds.Width * scale));
             int h = System.Math.Max(1, (int)MathF.Ceiling(bounds.Height * scale));
 
-            // Skia draws premultiplied; read back converts to the straight alpha Raylib expects.
-            using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.Clear(SKColors.Transparent);
-                canvas.Scale(scale);
-                canvas.Translate(-bounds.Left, -bounds.Top);
-                canvas.DrawPicture(picture);
-                canvas.Flush();
-            }
             var tex = new Engine.Texture2D(w, h);
-            var dstInfo = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            fixed (byte* p = tex.pixels)
+            // A large picture is drawn in bands of fixed height on several cores: the parsed picture is only read,
+            // and each band has a bitmap of its own. Band edges depend on the picture's size alone, never on the
+            // machine, so the same source gives the same pixels everywhere.
+            int bands = BandCount(w, h);
+            bool ok = true;
+            if (bands == 1) ok = DrawBand(picture, bounds, scale, tex.pixels!, w, 0, h);
+            else
             {
-                if (!bitmap.PeekPixels().ReadPixels(dstInfo, (IntPtr)p, w * 4, 0, 0))
+                Parallel.For(0, bands, i =>
                 {
-                    error = "reading the rasterised pixels failed";
-                    return null;
-                }
+                    if (!DrawBand(picture, bounds, scale, tex.pixels!, w, i * BandRows, System.Math.Min(h, (i + 1) * BandRows))) ok = false;
+                });
+            }
+            if (!ok)
+            {
+                error = "reading the rasterised pixels failed";
+                return null;
             }
             return tex;
         }
@@ -65,5 +86,31 @@ public sealed class SvgRasterizer : IAssetDecoders
             error = e.Message;
             return null;
         }
+    }
+
+    // Below this many pixels a picture is drawn whole: threads would cost more than they save.
+    const long BandedFrom = 300_000;
+    const int BandRows = 256;
+
+    static int BandCount(int w, int h) => (long)w * h < BandedFrom ? 1 : (h + BandRows - 1) / BandRows;
+
+    /// <summary>Draws rows [y0, y1) of the picture and reads them, unpremultiplied, into their place in <paramref name="dst"/>.</summary>
+    static unsafe bool DrawBand(SKPicture picture, SKRect bounds, float scale, byte[] dst, int w, int y0, int y1)
+    {
+        int bh = y1 - y0;
+        // Skia draws premultiplied; read back converts to the straight alpha Raylib expects.
+        using var bitmap = new SKBitmap(new SKImageInfo(w, bh, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Translate(0, -y0);
+            canvas.Scale(scale);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        var dstInfo = new SKImageInfo(w, bh, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        fixed (byte* p = dst)
+            return bitmap.PeekPixels().ReadPixels(dstInfo, (IntPtr)(p + (long)y0 * w * 4), w * 4, 0, 0);
     }
 }

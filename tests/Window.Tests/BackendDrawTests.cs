@@ -27,6 +27,7 @@ public class BackendDrawTests
         OffscreenTargetReadsBackYDown(backend);
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
         PresentPutsTheFrameUprightIntoTheWindow(backend);
+        AtlasUploadChecks.GpuOnlyPicturesDrawAsThoseThatKeepTheirPixels(backend);
         CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
     }
 

@@ -34,6 +34,41 @@ public class SvgRasterizerTests
         Assert.InRange(p[right + 3], 126, 129);
     }
 
+
+    [Fact]
+    public void ALargePictureDrawnInBandsHasNoSeamOrShift()
+    {
+        // 800 x 600 is drawn in bands of rows; the square crosses a band edge and thin lines sit either side of them.
+        var path = Write("""
+            <svg xmlns="http://www.w3.org/2000/svg" width="800" height="600">
+              <rect width="800" height="600" fill="#0000ff"/>
+              <rect x="0" y="100" width="400" height="400" fill="#ff0000"/>
+              <rect x="0" y="255" width="800" height="1" fill="#00ff00"/>
+              <rect x="0" y="256" width="800" height="1" fill="#ffffff"/>
+              <rect x="0" y="511" width="800" height="1" fill="#ffffff"/>
+              <rect x="0" y="512" width="800" height="1" fill="#00ff00"/>
+            </svg>
+            """);
+        var tex = new SvgRasterizer().RasterizeSvg(path, 1f, out _, out var error);
+        Assert.True(tex != null, error);
+        (int, int, int) At(int x, int y)
+        {
+            int i = (y * tex.width + x) * 4;
+            return (tex.pixels![i], tex.pixels[i + 1], tex.pixels[i + 2]);
+        }
+        (int, int, int) red = (255, 0, 0), blue = (0, 0, 255), green = (0, 255, 0), white = (255, 255, 255);
+        (int y, (int, int, int) left, (int, int, int) right)[] rows =
+        [
+            (99, blue, blue), (100, red, blue), (254, red, blue), (255, green, green), (256, white, white), (257, red, blue),
+            (499, red, blue), (500, blue, blue), (510, blue, blue), (511, white, white), (512, green, green), (513, blue, blue), (599, blue, blue),
+        ];
+        foreach (var (y, left, right) in rows)
+        {
+            Assert.True(left == At(100, y), $"row {y} left: {At(100, y)}");
+            Assert.True(right == At(700, y), $"row {y} right: {At(700, y)}");
+        }
+    }
+
     [Theory]
     [InlineData("<svg xmlns=\"http://www.w3.org/2000/svg\"><rect")]
     [InlineData("not an svg at all")]

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Assets;
 
-// Loads all content headless and reports every load error; exit code 1 when there is any.
+// Loads all content (pictures drawn for real) and reports every load error; exit code 1 when there is any.
 string? dir = args.Length > 0 ? args[0] : FindContent(Directory.GetCurrentDirectory());
 if (dir == null || !Directory.Exists(dir))
 {
@@ -20,7 +20,7 @@ slidePuzzle.SlideChecks.Register();
 linkDot.LinkDotChecks.Register();
 
 Log.ConsoleEnabled = false;
-var checker = new ContentChecker(dir);
+var checker = ContentCheck.Checks.For(dir);
 checker.Run();
 foreach (var e in checker.Errors) Console.WriteLine("error: " + e);
 Console.WriteLine($"content check: {checker.FileCount} files, {checker.Errors.Count} errors");

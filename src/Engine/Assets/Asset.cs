@@ -38,6 +38,11 @@ public sealed class Texture2D : Asset
     public Texture2D(int w, int h, byte[]? rgba = null) { width = w; height = h; pixels = rgba ?? new byte[w * h * 4]; }
 
     public void MarkChanged() => version++;
+
+    /// <summary>The backend may drop <see cref="pixels"/> once they are on the GPU (pictures nothing reads back).</summary>
+    internal bool releaseAfterUpload;
+    /// <summary>Rectangles written since the last upload of a texture that keeps no pixels (an atlas page on the GPU only).</summary>
+    internal List<TextureRegion>? pendingRegions;
 }
 
 /// <summary>A region of a texture drawn as a sprite. Pivot is normalised with y up (0,0 = bottom-left).</summary>
@@ -84,3 +89,6 @@ public sealed class DataAsset : Asset
     public JsonElement root;
     public string json = "";
 }
+
+/// <summary>Pixels (RGBA8, y down) for one rectangle of a texture, waiting for upload.</summary>
+internal readonly record struct TextureRegion(int x, int y, int width, int height, byte[] pixels);

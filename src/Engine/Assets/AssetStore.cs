@@ -15,10 +15,20 @@ public sealed class AssetStore
     readonly Dictionary<string, SceneData?> _scenes = new();
     readonly Dictionary<(Type, string), object?> _records = new();
     readonly SpriteAtlas _atlas = new();
+    readonly Dictionary<string, Lazy<DecodedPicture>> _prepared = new(StringComparer.Ordinal);
     readonly object _gate = new();
 
     /// <summary>Raster scale for SVG pictures; the window raises it when it is drawn larger than the design size.</summary>
     public float SvgScale { get; set; } = 1f;
+
+    /// <summary>Where rasterised pictures are kept between runs; none keeps nothing.</summary>
+    public PictureCache? PictureCache { get; set; }
+
+    /// <summary>
+    /// Set when every picture is drawn by a GPU backend and nothing reads its pixels back: atlas pages then hold no
+    /// CPU copy at all (new pictures reach the GPU as regions) and large pictures drop theirs once uploaded.
+    /// </summary>
+    public bool ReleasePixelsAfterUpload { get; set; }
 
     /// <summary>Atlas pages built so far (the backend may pre-upload them).</summary>
     public IReadOnlyList<Texture2D> AtlasPages => _atlas.Pages;
@@ -137,6 +147,7 @@ public sealed class AssetStore
             if (rt == null) { Log.Error($"{file}: cannot read records without an engine runtime"); return null; }
             var ctx = new LoadingContext(rt);
             var site = new LoadingSite(file, "$", new LoadingScope(null));
+            PreparePictures(data.root); // a catalogue names its icons: decode them together
             var obj = Activator.CreateInstance<T>();
             foreach (var p in data.root.EnumerateObject())
             {
@@ -304,58 +315,276 @@ public sealed class AssetStore
     }
 
     // The rasteriser leaves such references out; saying so here makes each one a content-check error.
-    static void ReportOutside(string rel, List<string> outside)
+    static void ReportOutside(string rel, List<string>? outside)
     {
+        if (outside == null) return;
         foreach (var r in outside) Log.Error($"{rel}: refers to something outside the picture ({r}); left out");
+    }
+
+    /// <summary>A picture file turned into pixels, before it goes into an atlas page; made on any thread.</summary>
+    sealed class DecodedPicture
+    {
+        public Texture2D? texture;
+        public System.Numerics.Vector2 logicalSize;
+        /// <summary>What follows the file's name in the log line when there are no pixels.</summary>
+        public string? error;
+        public List<string>? outside;
+        /// <summary>Headless SVG: a white pixel of its own, never packed.</summary>
+        public bool standIn;
+        /// <summary>The SVG raster scale it was drawn at.</summary>
+        public float scale;
+        /// <summary>For a page that keeps no pixels: the picture laid out with its padding, made on the decoding thread.</summary>
+        public byte[]? padded;
+    }
+
+    /// <summary>Decodes one picture file. Touches nothing shared but the disk cache, so pictures decode in parallel.</summary>
+    /// <param name="forPage">The picture goes into an atlas page (a sprite), so a page that keeps no pixels gets its padded copy.</param>
+    DecodedPicture Decode(string file, bool forPage = true)
+    {
+        var d = new DecodedPicture();
+        d.scale = SvgScale;
+        bool svg = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
+        try
+        {
+            if (svg && _decoders == null)
+            {
+                // Headless: only the authored size matters; the pixels are a stand-in.
+                d.outside = new List<string>();
+                if (SvgInfo.TryReadSize(file, out d.logicalSize, out var err, d.outside))
+                {
+                    d.texture = new Texture2D(1, 1, [255, 255, 255, 255]);
+                    d.standIn = true;
+                }
+                else d.error = err;
+            }
+            else if (svg) DecodeSvg(File.ReadAllBytes(file), d);
+            else
+            {
+                try
+                {
+                    var (rgba, w, h) = Png.Decode(File.ReadAllBytes(file));
+                    d.texture = new Texture2D(w, h, rgba);
+                    d.logicalSize = new System.Numerics.Vector2(w, h);
+                }
+                catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
+                {
+                    d.error = "damaged picture: " + e.Message;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            d.texture = null;
+            d.error = "cannot read: " + e.Message;
+        }
+        var t = d.texture;
+        if (forPage && t != null && !d.standIn && ReleasePixelsAfterUpload && SpriteAtlas.FitsInPage(t.width, t.height))
+        {
+            // Only the padded copy goes on: two copies of every picture of a scene at once would double the peak.
+            d.padded = SpriteAtlas.Padded(t);
+            t.pixels = null;
+        }
+        return d;
+    }
+
+    void DecodeSvg(byte[] source, DecodedPicture d)
+    {
+        var cache = PictureCache;
+        byte[]? key = null;
+        if (cache != null)
+        {
+            key = PictureCache.Key(source, d.scale, _decoders!.RasterizerVersion);
+            var hit = cache.TryRead(key, out var logical);
+            if (hit != null)
+            {
+                d.texture = hit;
+                d.logicalSize = logical;
+                return;
+            }
+        }
+        // Looked for only when drawn: a cached picture was drawn (and its references reported) by an earlier run.
+        d.outside = SvgSafety.OutsideReferences(source);
+        var tex = _decoders!.RasterizeSvg(source, d.scale, out d.logicalSize, out var err);
+        if (tex == null || tex.pixels == null || tex.width <= 0 || tex.height <= 0 || tex.pixels.Length < tex.width * tex.height * 4)
+        {
+            d.error = "cannot rasterise SVG: " + (err ?? "no pixels");
+            return;
+        }
+        d.texture = tex;
+        cache?.Write(key!, tex, d.logicalSize);
+    }
+
+    /// <summary>
+    /// Decodes, in parallel, the pictures named by these asset paths that are not loaded yet, so the loads that follow
+    /// only pack them into atlas pages. Paths that name no picture are passed over; nothing is logged here. A picture
+    /// another thread is already decoding is waited for, not decoded twice.
+    /// </summary>
+    public void PreparePictures(IEnumerable<string> assetPaths)
+    {
+        if (_decoders == null) return; // headless stand-ins cost next to nothing
+        var files = new List<string>();
+        // The store's lock is held only for the look-ups: a preparation in the background never stalls a frame on disk.
+        foreach (var p in assetPaths)
+        {
+            var norm = Normalize(p);
+            if (norm == null) continue;
+            bool loaded;
+            lock (_gate) loaded = _cache.ContainsKey((typeof(Sprite), norm)) || _cache.ContainsKey((typeof(Texture2D), norm));
+            if (loaded) continue;
+            var file = FindFile(typeof(Sprite), norm);
+            if (file != null) files.Add(file);
+        }
+        PrepareFiles(files);
+    }
+
+    /// <summary>Decodes these picture files in parallel for the loads that follow, loaded before or not (the content checker reads each file).</summary>
+    internal void PrepareFiles(IEnumerable<string> files)
+    {
+        if (_decoders == null) return;
+        var jobs = new List<(Lazy<DecodedPicture> job, string file, bool known)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        lock (_gate)
+        {
+            foreach (var file in files)
+            {
+                if (!seen.Add(file)) continue;
+                if (_prepared.TryGetValue(file, out var known)) { jobs.Add((known, file, true)); continue; }
+                var job = new Lazy<DecodedPicture>(() => Decode(file), LazyThreadSafetyMode.ExecutionAndPublication);
+                _prepared[file] = job;
+                jobs.Add((job, file, false));
+            }
+        }
+        if (jobs.Count == 0) return;
+        var work = new List<(Lazy<DecodedPicture> job, long size)>(jobs.Count);
+        foreach (var (job, file, known) in jobs)
+        {
+            long size = long.MaxValue; // one already under way: waited for first
+            if (!known)
+            {
+                try { size = new FileInfo(file).Length; }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { size = 0; }
+            }
+            work.Add((job, size));
+        }
+        // Largest first: the slowest picture starts at once instead of last.
+        work.Sort((a, b) => b.size.CompareTo(a.size));
+        Parallel.ForEach(work, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, w => _ = w.job.Value);
+    }
+
+    /// <summary>Prepares every picture a scene or record names, found by its string values (and the templates a tree includes).</summary>
+    public void PreparePictures(JsonElement root)
+    {
+        if (_decoders != null) PreparePictures(PicturePathsIn(root));
+    }
+
+    /// <summary>
+    /// Starts preparing a scene's pictures on other threads and returns at once, so they decode while the game does
+    /// other start-up work; the scene's load then takes them (waiting for any still being drawn).
+    /// </summary>
+    public Task PrepareSceneInBackground(string sceneName)
+    {
+        if (_decoders == null) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            try
+            {
+                var data = LoadSceneData(sceneName);
+                if (data != null) PreparePictures(data.Root);
+            }
+            catch (Exception e) { Log.Exception(e, "preparing the pictures of " + sceneName); }
+        });
+    }
+
+    List<string> PicturePathsIn(JsonElement root)
+    {
+        var found = new List<string>();
+        var templates = new HashSet<string>(StringComparer.Ordinal);
+        CollectPaths(root, found, templates);
+        return found;
+    }
+
+    void CollectPaths(JsonElement e, List<string> found, HashSet<string> templates)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in e.EnumerateObject())
+                {
+                    if (p.Name == "template" && p.Value.ValueKind == JsonValueKind.String && templates.Add(p.Value.GetString()!))
+                    {
+                        var t = LoadTemplateData(p.Value.GetString()!);
+                        if (t != null) CollectPaths(t.Root, found, templates);
+                    }
+                    else CollectPaths(p.Value, found, templates);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray()) CollectPaths(item, found, templates);
+                break;
+            case JsonValueKind.String:
+                // Asset paths are short, have a folder and no spaces; texts and names rarely pass.
+                var s = e.GetString();
+                if (s != null && s.Length is > 2 and < 256 && s.Contains('/') && !s.Contains(' ')) found.Add(s);
+                break;
+        }
+    }
+
+    /// <summary>The prepared picture for a file (waiting for it when another thread is drawing it), or a fresh decode.</summary>
+    DecodedPicture TakeOrDecode(string file, bool forPage)
+    {
+        Lazy<DecodedPicture>? job;
+        lock (_gate)
+        {
+            _prepared.Remove(file, out job);
+        }
+        var d = job?.Value;
+        // Prepared at another raster scale (the window changed size meanwhile): drawn again at this one.
+        if (d == null || d.scale != SvgScale) d = Decode(file, forPage);
+        return d;
+    }
+
+    /// <summary>Drops prepared pictures nothing loaded (a path that only looked like one), so they hold no memory.</summary>
+    public void DropPreparedPictures()
+    {
+        lock (_gate)
+        {
+            // Ones still being drawn by a background preparation stay: their load is coming.
+            List<string>? done = null;
+            foreach (var (file, job) in _prepared)
+                if (job.IsValueCreated) (done ??= new()).Add(file);
+            if (done != null) foreach (var f in done) _prepared.Remove(f);
+        }
     }
 
     Asset? LoadPicture(Type t, string rel, string file, string assetPath)
     {
-        Texture2D? tex;
-        System.Numerics.Vector2 logical;
-        bool svg = file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase);
-        if (svg && _decoders == null)
+        var d = TakeOrDecode(file, t != typeof(Texture2D));
+        ReportOutside(rel, d.outside);
+        var tex = d.texture;
+        if (tex == null)
         {
-            // Headless: only the authored size matters; the pixels are a stand-in.
-            var outside = new List<string>();
-            bool sized = SvgInfo.TryReadSize(file, out logical, out var err, outside);
-            ReportOutside(rel, outside);
-            if (!sized) { Log.Error($"{rel}: {err}"); return null; }
-            tex = new Texture2D(1, 1, [255, 255, 255, 255]) { path = assetPath };
-            if (t == typeof(Texture2D)) return tex;
-            return new Sprite { texture = tex, rect = new Rect(0, 0, 1, 1), logicalSize = logical, path = assetPath };
+            Log.Error($"{rel}: {d.error}");
+            return null;
         }
-        if (svg)
+        if (t == typeof(Texture2D) && tex.pixels == null)
         {
-            ReportOutside(rel, SvgSafety.OutsideReferences(file));
-            tex = _decoders!.RasterizeSvg(file, SvgScale, out logical, out var err);
-            if (tex == null || tex.pixels == null || tex.width <= 0 || tex.height <= 0)
-            {
-                Log.Error($"{rel}: cannot rasterise SVG: {err ?? "no pixels"}");
-                return null;
-            }
-        }
-        else
-        {
-            try
-            {
-                var (rgba, w, h) = Png.Decode(File.ReadAllBytes(file));
-                tex = new Texture2D(w, h, rgba);
-                logical = new System.Numerics.Vector2(w, h);
-            }
-            catch (Exception e) when (e is InvalidDataException or InvalidOperationException or ArgumentException or IndexOutOfRangeException or NullReferenceException)
-            {
-                Log.Error($"{rel}: damaged picture: {e.Message}");
-                return null;
-            }
+            // Prepared for a page, with its pixels handed to the padded copy: the texture itself is decoded anew.
+            d = Decode(file, forPage: false);
+            tex = d.texture;
+            if (tex == null) { Log.Error($"{rel}: {d.error}"); return null; }
         }
         tex.path = assetPath;
+        var logical = d.logicalSize;
         if (t == typeof(Texture2D)) return tex;
+        if (d.standIn)
+            return new Sprite { texture = tex, rect = new Rect(0, 0, 1, 1), logicalSize = logical, path = assetPath };
         if (SpriteAtlas.FitsInPage(tex.width, tex.height))
         {
-            var (page, region) = _atlas.Add(tex);
+            var (page, region) = _atlas.Add(tex, ReleasePixelsAfterUpload, d.padded);
             return new Sprite { texture = page, rect = region, logicalSize = logical, path = assetPath };
         }
+        // Too large for a page: drawn from its own texture, whose pixels the backend may drop once uploaded.
+        tex.releaseAfterUpload = ReleasePixelsAfterUpload;
         return new Sprite { texture = tex, rect = new Rect(0, 0, tex.width, tex.height), logicalSize = logical, path = assetPath };
     }
 }

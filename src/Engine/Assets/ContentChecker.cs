@@ -91,7 +91,10 @@ public sealed class ContentChecker
         // Each file on its own: a PNG beside an SVG of the same name is still checked.
         foreach (var ext in exts)
         {
-            foreach (var p in ctx.Assets.List(folder, ext))
+            var paths = ctx.Assets.List(folder, ext);
+            // Pictures are drawn for real when there is a rasteriser, and in parallel: one that cannot be drawn is an error here.
+            if (typeof(T) == typeof(Sprite)) ctx.Assets.PrepareFiles(paths.Select(p => Path.Combine(ctx.ContentRoot, p + ext)));
+            foreach (var p in paths)
             {
                 ctx.FileCount++;
                 ctx.Assets.LoadFile(typeof(T), p, Path.Combine(ctx.ContentRoot, p + ext));

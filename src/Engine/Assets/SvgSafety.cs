@@ -61,6 +61,14 @@ public static class SvgSafety
         return found;
     }
 
+    /// <summary>Outside references in a picture already read (empty when none, or when it is not readable XML).</summary>
+    public static List<string> OutsideReferences(byte[] svg)
+    {
+        var found = new List<string>();
+        Scan(svg, found, out _);
+        return found;
+    }
+
     static bool Scan(byte[] svg, List<string> found, out string? error)
     {
         error = null;

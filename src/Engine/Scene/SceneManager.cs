@@ -25,7 +25,8 @@ public sealed class SceneManager
 
     /// <summary>
     /// Whether the scene's file and the templates it includes are there and read whole (parsed and cached, nothing built). A switch asks
-    /// this before it fades out, so a damaged room never leaves the player on a black screen. Logs the reason.
+    /// this before it fades out, so a damaged room never leaves the player on a black screen. Logs the reason. A scene that
+    /// can load has its pictures prepared in the background from here, so they are ready when the fade is over.
     /// </summary>
     public bool CanLoad(string name)
     {
@@ -35,6 +36,8 @@ public sealed class SceneManager
         var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var o in data.Objects)
             if (!TemplatesRead(o, seen)) return false;
+        // The switch fades out now: its pictures are drawn (or read from the cache) meanwhile, not after.
+        _rt.Assets.PrepareSceneInBackground(name);
         return true;
     }
 
@@ -64,7 +67,9 @@ public sealed class SceneManager
         _rt.Destroyer.UnloadSceneObjects();
         _rt.Tweens.OnSceneUnloaded();
         ActiveSceneName = name;
+        _rt.Assets.PreparePictures(data.Root); // decoded in parallel; the build then only packs them
         SceneBuilder.Build(_rt, data, parent: null);
+        _rt.Assets.DropPreparedPictures();
         SceneLoaded?.Invoke(name);
         return true;
     }

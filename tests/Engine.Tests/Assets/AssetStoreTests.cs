@@ -134,7 +134,7 @@ public class AssetStoreTests
 
     sealed class FakeRasteriser : IAssetDecoders
     {
-        public Texture2D? RasterizeSvg(string filePath, float scale, out Vector2 logicalSize, out string? error)
+        public Texture2D? RasterizeSvg(byte[] source, float scale, out Vector2 logicalSize, out string? error)
         {
             logicalSize = new Vector2(40, 20);
             error = null;
@@ -175,6 +175,47 @@ public class AssetStoreTests
         Assert.Equal(rgba[0..4], page.pixels![Px(ax, ay)..(Px(ax, ay) + 4)]);
         Assert.Equal(rgba[0..4], page.pixels![Px(ax - 1, ay)..(Px(ax - 1, ay) + 4)]);
         Assert.Equal(rgba[20..24], page.pixels![Px(ax + 3, ay + 2)..(Px(ax + 3, ay + 2) + 4)]);
+        Assert.Empty(f.Errors);
+    }
+
+    [Fact]
+    public void GpuOnlyPagesWithoutPixelsGetTheSameRegionsThePixelPagesHold()
+    {
+        using var f = new ContentFixture();
+        var rnd = new Random(5);
+        string[] names = ["a", "b", "c", "d"];
+        (int w, int h)[] sizes = [(3, 2), (17, 9), (1, 1), (40, 33)];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var px = new byte[sizes[i].w * sizes[i].h * 4];
+            rnd.NextBytes(px);
+            f.Write($"art/{names[i]}.png", Png.Encode(px, sizes[i].w, sizes[i].h, 4));
+        }
+        f.Write("art/huge.png", Png.Encode(new byte[1100 * 4 * 4], 1100, 4, 4));
+        var kept = new AssetStore(f.Root, null);
+        var gpu = new AssetStore(f.Root, null) { ReleasePixelsAfterUpload = true };
+
+        foreach (var n in names)
+        {
+            var k = kept.LoadSprite("art/" + n)!;
+            var g = gpu.LoadSprite("art/" + n)!;
+            Assert.Equal(k.rect, g.rect);
+            Assert.Null(g.texture.pixels);
+        }
+        // Laid over an empty page in order, the regions rebuild the pixel page (padding included).
+        var page = gpu.AtlasPages[0];
+        var rebuilt = new byte[page.width * page.height * 4];
+        foreach (var r in page.pendingRegions!)
+            for (int y = 0; y < r.height; y++)
+                Array.Copy(r.pixels, y * r.width * 4, rebuilt, ((r.y + y) * page.width + r.x) * 4, r.width * 4);
+        Assert.Equal(kept.AtlasPages[0].pixels, rebuilt);
+        Assert.Equal(names.Length, page.pendingRegions.Count);
+
+        var huge = gpu.LoadSprite("art/huge")!;
+        Assert.True(huge.texture.releaseAfterUpload);
+        Assert.False(kept.LoadSprite("art/huge")!.texture.releaseAfterUpload);
+        // Asked for as a texture of its own, a picture keeps its pixels.
+        Assert.Equal(kept.Load<Texture2D>("art/b")!.pixels, gpu.Load<Texture2D>("art/b")!.pixels);
         Assert.Empty(f.Errors);
     }
 }
