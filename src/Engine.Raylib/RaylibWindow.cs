@@ -11,7 +11,9 @@ public sealed class RaylibWindow : IDisposable
     readonly int _designWidth, _designHeight;
     int _windowedWidth, _windowedHeight;
     bool _closed;
-    double _targetFrameTime, _frameStart;
+    double _targetFrameTime, _frameStart, _lastShown;
+    bool _pictureLost = true, _wasFocused, _wasMinimised;
+    int _renderWidth, _renderHeight;
 
     /// <summary>
     /// Why no window can be opened here, or null when a display is there. Checked before any Raylib
@@ -44,7 +46,10 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         // Paced by EndFrame, not by Raylib: its own frame end also binds F12 to a screenshot in the working folder.
         w._targetFrameTime = targetFps > 0 ? 1.0 / targetFps : 0;
-        w._frameStart = Raylib.GetTime();
+        w._frameStart = w._lastShown = Raylib.GetTime();
+        w._wasFocused = Raylib.IsWindowFocused();
+        w._renderWidth = Raylib.GetRenderWidth();
+        w._renderHeight = Raylib.GetRenderHeight();
         w._windowedWidth = Raylib.GetScreenWidth();
         w._windowedHeight = Raylib.GetScreenHeight();
         if (fullscreen) w.ToggleFullscreen();
@@ -65,16 +70,63 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public void EndFrame()
     {
+        ShowFrame();
+        WaitForNextFrame();
+    }
+
+    /// <summary>Flushes the draw batch and shows the frame drawn since BeginDrawing.</summary>
+    public void ShowFrame()
+    {
         Rlgl.DrawRenderBatchActive();
         Raylib.SwapScreenBuffer();
+        _lastShown = Raylib.GetTime();
+    }
+
+    /// <summary>
+    /// Sleeps out the rest of the frame time, whether or not a frame was shown, then reads the window
+    /// system's events. The sleep is the operating system's: a still room costs no spinning.
+    /// </summary>
+    public void WaitForNextFrame()
+    {
         if (_targetFrameTime > 0)
         {
             double left = _targetFrameTime - (Raylib.GetTime() - _frameStart);
+            // Whole milliseconds asleep; Raylib's wait (which spins its last few percent) takes the rest.
+            int ms = (int)((left - 0.001) * 1000);
+            if (ms > 0) Thread.Sleep(ms);
+            left = _targetFrameTime - (Raylib.GetTime() - _frameStart);
             if (left > 0) Raylib.WaitTime(left);
         }
         _frameStart = Raylib.GetTime();
         Raylib.PollInputEvents();
+        NoteWindowChanges();
     }
+
+    /// <summary>
+    /// True when what the window shows may no longer be the last frame shown: it was resized, shown again after
+    /// being minimised, got the focus back, or nothing was shown for <see cref="RefreshSeconds"/> (a window
+    /// uncovered on a desktop without a compositor shows whatever was over it until it is drawn again).
+    /// </summary>
+    public bool PictureLost => _pictureLost || Raylib.GetTime() - _lastShown >= RefreshSeconds;
+
+    /// <summary>Longest time a still picture goes without being drawn again.</summary>
+    public double RefreshSeconds { get; set; } = 1.0;
+
+    void NoteWindowChanges()
+    {
+        bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (Raylib.IsWindowResized() || w != _renderWidth || h != _renderHeight
+            || (focused && !_wasFocused) || (!minimised && _wasMinimised))
+            _pictureLost = true;
+        _wasFocused = focused;
+        _wasMinimised = minimised;
+        _renderWidth = w;
+        _renderHeight = h;
+    }
+
+    /// <summary>Called once the lost picture has been drawn again.</summary>
+    public void PictureRestored() => _pictureLost = false;
 
     public bool ShouldClose => Raylib.WindowShouldClose();
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
@@ -99,6 +151,7 @@ public sealed class RaylibWindow : IDisposable
             Raylib.ToggleBorderlessWindowed();
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         }
+        _pictureLost = true;
     }
 
     public void Dispose()
