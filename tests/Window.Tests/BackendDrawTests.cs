@@ -124,11 +124,22 @@ public class BackendDrawTests
 
     static void PresentPutsTheFrameUprightIntoTheWindow(RaylibRenderBackend b)
     {
-        Frame(b, () => b.DrawQuad(null, Box(0, 0, 100, 100, Red)), clear: Blue);
-        // Same size (framebuffer copy), then as if in a 640x720 window: half size with bars above and below (drawn quad).
-        foreach (var (box, top, s) in new[] { (new Letterbox(1280, 720, 1280, 720), 0, 1f), (new Letterbox(640, 720, 1280, 720), 180, 0.5f) })
+        // Straight into a window of the design size; through the render texture copied at the same size; and as if
+        // in a 640x720 window: half size with bars above and below (drawn quad).
+        var cases = new[]
         {
+            (straight: true, box: new Letterbox(1280, 720, 1280, 720), top: 0, s: 1f),
+            (straight: false, box: new Letterbox(1280, 720, 1280, 720), top: 0, s: 1f),
+            (straight: false, box: new Letterbox(640, 720, 1280, 720), top: 180, s: 0.5f),
+        };
+        foreach (var (straight, box, top, s) in cases)
+        {
+            b.DrawStraightToWindow = straight;
             Raylib_cs.Raylib.BeginDrawing();
+            Frame(b, () => b.DrawQuad(null, Box(0, 0, 100, 100, Red)), clear: Blue);
+            Assert.Equal(straight, b.DrewStraightToWindow);
+            // Through the texture, the window itself must not hold the frame before it is presented.
+            if (!straight) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Green);
             b.Present(box);
             var img = Raylib_cs.Raylib.LoadImageFromScreen();
             Raylib_cs.Raylib.EndDrawing();
@@ -140,6 +151,7 @@ public class BackendDrawTests
             Assert.Equal((0, 0, 255), (below.R, below.G, below.B));
             if (top > 0) Assert.Equal((0, 0, 0), (bar.R, bar.G, bar.B));
         }
+        b.DrawStraightToWindow = true;
     }
 
     static void TextDrawsWithTheShippedFontAndMeasuresByWidth(RaylibRenderBackend b)
