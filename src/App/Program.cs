@@ -134,7 +134,7 @@ public static class Program
             rt.Step(dt);
             // The game runs every frame; the GPU only works when the picture changed or the window lost it.
             if (window.PictureLost) rt.Rendering.ForgetShownFrame();
-            if (rt.Rendering.RecordFrame())
+            if (!window.IsMinimised && rt.Rendering.RecordFrame())
             {
                 Raylib.BeginDrawing();
                 rt.Rendering.DrawRecordedFrame(backend);

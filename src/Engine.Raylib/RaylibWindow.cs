@@ -11,8 +11,10 @@ public sealed class RaylibWindow : IDisposable
     readonly int _designWidth, _designHeight;
     int _windowedWidth, _windowedHeight;
     bool _closed;
-    double _targetFrameTime, _frameStart, _lastShown;
-    bool _pictureLost = true, _wasFocused, _wasMinimised;
+    double _targetFrameTime, _frameStart, _lastShown, _openedAt;
+    bool _pictureLost = true, _wasFocused, _wasMinimised, _exposureTried;
+    X11Exposure? _exposure;
+    readonly bool _onX11 = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     int _renderWidth, _renderHeight;
 
     /// <summary>
@@ -46,7 +48,7 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         // Paced by EndFrame, not by Raylib: its own frame end also binds F12 to a screenshot in the working folder.
         w._targetFrameTime = targetFps > 0 ? 1.0 / targetFps : 0;
-        w._frameStart = w._lastShown = Raylib.GetTime();
+        w._frameStart = w._lastShown = w._openedAt = Raylib.GetTime();
         w._wasFocused = Raylib.IsWindowFocused();
         w._renderWidth = Raylib.GetRenderWidth();
         w._renderHeight = Raylib.GetRenderHeight();
@@ -104,13 +106,17 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// True when what the window shows may no longer be the last frame shown: it was resized, shown again after
-    /// being minimised, got the focus back, or nothing was shown for <see cref="RefreshSeconds"/> (a window
-    /// uncovered on a desktop without a compositor shows whatever was over it until it is drawn again).
+    /// being minimised, got the focus back, or the X server reports it exposed (a window uncovered on a desktop
+    /// without a compositor shows nothing of its last frame). Where exposure cannot be watched on X11, a still
+    /// picture is drawn again every <see cref="RefreshSeconds"/> instead.
     /// </summary>
-    public bool PictureLost => _pictureLost || Raylib.GetTime() - _lastShown >= RefreshSeconds;
+    public bool PictureLost => _pictureLost || (NeedsRefresh && Raylib.GetTime() - _lastShown >= RefreshSeconds);
 
-    /// <summary>Longest time a still picture goes without being drawn again.</summary>
+    /// <summary>Longest time a still picture goes without being drawn again where exposure is not reported.</summary>
     public double RefreshSeconds { get; set; } = 1.0;
+
+    // Other platforms composite every window, and keep its picture whatever covers it.
+    bool NeedsRefresh => _exposure == null && _onX11;
 
     void NoteWindowChanges()
     {
@@ -123,6 +129,14 @@ public sealed class RaylibWindow : IDisposable
         _wasMinimised = minimised;
         _renderWidth = w;
         _renderHeight = h;
+        // Looked for once the first frame is up, so the search through the desktop's windows never delays it.
+        if (!_exposureTried && _lastShown > _openedAt)
+        {
+            _exposureTried = true;
+            _exposure = X11Exposure.TryOpen();
+            if (_onX11) Log.Info(_exposure != null ? "window exposure: reported by the X server" : "window exposure: not reported; a still picture is drawn again every second");
+        }
+        if (_exposure != null && _exposure.TakeExposed()) _pictureLost = true;
     }
 
     /// <summary>Called once the lost picture has been drawn again.</summary>
@@ -130,6 +144,9 @@ public sealed class RaylibWindow : IDisposable
 
     public bool ShouldClose => Raylib.WindowShouldClose();
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    /// <summary>Minimised: nothing of the window shows, so nothing needs drawing.</summary>
+    public bool IsMinimised => _wasMinimised;
 
     /// <summary>Letterbox in window (screen) coordinates, for the pointer.</summary>
     public Letterbox InputBox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _designWidth, _designHeight);
@@ -158,6 +175,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        _exposure?.Dispose();
+        _exposure = null;
         Raylib.CloseWindow();
     }
 }

@@ -28,6 +28,7 @@ public class BackendDrawTests
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
         PresentPutsTheFrameUprightIntoTheWindow(backend);
         CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
+        WindowTellsWhenItsPictureIsLost(window!);
     }
 
     static void Frame(RaylibRenderBackend b, Action draw, Engine.Color? clear = null)
@@ -175,5 +176,20 @@ public class BackendDrawTests
         Assert.InRange(big.X / small.X, 1.9f, 2.1f);
         Assert.True(b.Measure(font, "é", 24).X > 5, "the accented letter has no glyph");
         Assert.True(b.Measure(font, "iii", 24).X < b.Measure(font, "WWW", 24).X, "measures by glyph widths, not by count");
+    }
+
+    static void WindowTellsWhenItsPictureIsLost(RaylibWindow window)
+    {
+        // At no refresh interval, a window whose exposure were not watched would count as lost on every frame.
+        window.RefreshSeconds = 0;
+        window.ShowFrame();
+        window.WaitForNextFrame();
+        window.PictureRestored();
+        window.WaitForNextFrame();
+        Assert.False(window.PictureLost, "a still window counts as lost: the X server's exposure reports were not found");
+
+        Raylib_cs.Raylib.SetWindowSize(1000, 600);
+        for (int i = 0; i < 100 && !window.PictureLost; i++) { Thread.Sleep(10); window.WaitForNextFrame(); }
+        Assert.True(window.PictureLost, "a resized window keeps its old picture");
     }
 }
