@@ -12,7 +12,8 @@ public sealed class RaylibWindow : IDisposable
     int _windowedWidth, _windowedHeight;
     bool _closed;
     double _targetFrameTime, _frameStart, _lastShown, _openedAt;
-    bool _pictureLost = true, _wasFocused, _wasMinimised, _exposureTried;
+    bool _pictureLost = true, _wasFocused, _wasMinimised, _exposureTaken;
+    Task<X11Exposure?>? _exposureSearch;
     X11Exposure? _exposure;
     readonly bool _onX11 = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     int _renderWidth, _renderHeight;
@@ -129,12 +130,14 @@ public sealed class RaylibWindow : IDisposable
         _wasMinimised = minimised;
         _renderWidth = w;
         _renderHeight = h;
-        // Looked for once the first frame is up, so the search through the desktop's windows never delays it.
-        if (!_exposureTried && _lastShown > _openedAt)
+        // Looked for on a worker once the first frame is up: the search through the desktop's windows takes
+        // a round trip to the X server per window, and must neither delay that frame nor stall later ones.
+        if (_onX11 && _exposureSearch == null && _lastShown > _openedAt) _exposureSearch = Task.Run(X11Exposure.TryOpen);
+        if (_exposureSearch != null && !_exposureTaken && _exposureSearch.IsCompleted)
         {
-            _exposureTried = true;
-            _exposure = X11Exposure.TryOpen();
-            if (_onX11) Log.Info(_exposure != null ? "window exposure: reported by the X server" : "window exposure: not reported; a still picture is drawn again every second");
+            _exposureTaken = true;
+            _exposure = _exposureSearch.IsCompletedSuccessfully ? _exposureSearch.Result : null;
+            Log.Info(_exposure != null ? "window exposure: reported by the X server" : "window exposure: not reported; a still picture is drawn again every second");
         }
         if (_exposure != null && _exposure.TakeExposed()) _pictureLost = true;
     }
@@ -175,6 +178,11 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        if (!_exposureTaken && _exposureSearch != null)
+        {
+            try { _exposureSearch.Wait(); } catch (AggregateException) { }
+            _exposure = _exposureSearch.IsCompletedSuccessfully ? _exposureSearch.Result : null;
+        }
         _exposure?.Dispose();
         _exposure = null;
         Raylib.CloseWindow();

@@ -183,9 +183,13 @@ public class BackendDrawTests
         // At no refresh interval, a window whose exposure were not watched would count as lost on every frame.
         window.RefreshSeconds = 0;
         window.ShowFrame();
-        window.WaitForNextFrame();
-        window.PictureRestored();
-        window.WaitForNextFrame();
+        for (int i = 0; i < 200; i++)
+        {
+            window.PictureRestored();
+            window.WaitForNextFrame();
+            if (!window.PictureLost) break;
+            Thread.Sleep(10); // the search for the window runs on a worker
+        }
         Assert.False(window.PictureLost, "a still window counts as lost: the X server's exposure reports were not found");
 
         Raylib_cs.Raylib.SetWindowSize(1000, 600);
