@@ -148,7 +148,7 @@ public static class Program
             rt.EndFrame();
             frame++;
         }
-        // How much a run drew: a still room draws about once a second.
+        // How much a run drew: once a room is still it draws nothing more.
         Log.Info($"frames drawn: {drawn} of {frame}");
     }
 

@@ -195,5 +195,10 @@ public class BackendDrawTests
         Raylib_cs.Raylib.SetWindowSize(1000, 600);
         for (int i = 0; i < 100 && !window.PictureLost; i++) { Thread.Sleep(10); window.WaitForNextFrame(); }
         Assert.True(window.PictureLost, "a resized window keeps its old picture");
+
+        // Back to the design size for whatever draws after this.
+        Raylib_cs.Raylib.SetWindowSize(1280, 720);
+        for (int i = 0; i < 100 && Raylib_cs.Raylib.GetRenderWidth() != 1280; i++) { Thread.Sleep(10); window.WaitForNextFrame(); }
+        window.RefreshSeconds = 1;
     }
 }
