@@ -11,7 +11,14 @@ switch (name)
     case "room": return RoomBench.Run(rest);
     case "save": return SaveBench.Run(rest);
     case "scroll": return ScrollBench.Run(rest);
+    case "puzzles": return PuzzlesBench.Run(rest);
+    case "puzzles-numberlock": return NumberLockBench.Run(rest);
+    case "puzzles-flipall": return FlipAllBench.Run(rest);
+    case "puzzles-hexfill": return HexFillBench.Run(rest);
+    case "puzzles-blockout": return BlockOutBench.Run(rest);
+    case "puzzles-pipe": return PipeBench.Run(rest);
+    case "puzzles-slidepuzzle": return SlideBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|puzzles|puzzles-GAME");
         return 2;
 }
