@@ -142,6 +142,9 @@ public sealed class InputReplay
     Vector2 _realAtTap;
     string? _pendingShot;
 
+    /// <summary>Whether the script asks for any screenshot.</summary>
+    public bool HasShots => _events.Exists(static e => e.kind == Kind.Shot);
+
     /// <summary>The screenshot file due after this frame is drawn, if any.</summary>
     public string? TakeShot()
     {

@@ -99,6 +99,8 @@ public static class Program
                 replay = InputReplay.Load(options.Replay, out var replayError);
                 if (replay == null) { Console.Error.WriteLine("RoomEscape: " + replayError); return ExitUsage; }
             }
+            // Screenshots read the last frame shown, also after a frame drawn straight into the window was shown.
+            backend.KeepLastFrame = options.Screenshot != null || replay?.HasShots == true;
 
             if (!rt.Scenes.LoadSceneNow(options.Scene)) Log.Error($"scene '{options.Scene}' could not be loaded");
 
@@ -120,6 +122,7 @@ public static class Program
     {
         double last = Raylib.GetTime();
         int frame = 0;
+        int drawn = 0;
         while (!window.ShouldClose && !rt.QuitRequested && (frames == null || frame < frames))
         {
             double now = Raylib.GetTime();
@@ -133,14 +136,24 @@ public static class Program
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();
 
             rt.Step(dt);
-            Raylib.BeginDrawing();
-            rt.Rendering.Render(backend);
-            backend.Present(window.DrawBox);
-            window.EndFrame();
+            // The game runs every frame; the GPU only works when the picture changed or the window lost it.
+            if (window.PictureLost) rt.Rendering.ForgetShownFrame();
+            if (!window.IsMinimised && rt.Rendering.RecordFrame())
+            {
+                Raylib.BeginDrawing();
+                rt.Rendering.DrawRecordedFrame(backend);
+                backend.Present(window.DrawBox);
+                window.ShowFrame();
+                window.PictureRestored();
+                drawn++;
+            }
             if (replay?.TakeShot() is { } shot) WriteScreenshot(backend, shot);
+            window.WaitForNextFrame();
             rt.EndFrame();
             frame++;
         }
+        // How much a run drew: once a room is still it draws nothing more.
+        Log.Info($"frames drawn: {drawn} of {frame}");
     }
 
     static void WriteScreenshot(RaylibRenderBackend backend, string path)

@@ -7,9 +7,10 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Engine.RaylibBackend;
 
 /// <summary>
-/// Draws the engine's frame with Raylib. The screen view goes into a design-resolution render
-/// texture that <see cref="Present"/> then scales, letterboxed, into the window; off-screen views go
-/// into their own render textures. Quads and triangles go through rlgl so that runs of the same
+/// Draws the engine's frame with Raylib. When the window is exactly the design size the screen view
+/// draws straight into the window; otherwise it goes into a design-resolution render texture that
+/// <see cref="Present"/> then scales, letterboxed, into the window. Off-screen views go into their own
+/// render textures. Quads and triangles go through rlgl so that runs of the same
 /// texture stay in one batch. Needs an open window (a GL context).
 /// </summary>
 public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, ITextMeasurer, IDisposable
@@ -20,6 +21,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     readonly int _designWidth, _designHeight;
     RenderTexture2D _screen;
     bool _screenReady;
+    bool _direct, _inTexture, _drewFrame;
     bool _inView;
     GpuTarget? _viewTarget;
     bool _screenTouched;
@@ -44,6 +46,22 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     /// <summary>Line height as a multiple of the font size, the same rule the headless estimate uses.</summary>
     public float LineHeight { get; set; } = 1.2f;
 
+    /// <summary>
+    /// Draw the screen view into the window itself when the window's framebuffer is exactly the design
+    /// size: no render texture to fill and copy. Off: always through the render texture.
+    /// </summary>
+    public bool DrawStraightToWindow { get; set; } = true;
+
+    /// <summary>
+    /// Keep a copy of each frame drawn straight into the window, so <see cref="ReadScreenRgb"/> can read the
+    /// last frame after it was shown (screenshots). Without it, a frame drawn straight into the window
+    /// reads back only until it is shown.
+    /// </summary>
+    public bool KeepLastFrame { get; set; }
+
+    /// <summary>Whether the last frame was drawn straight into the window.</summary>
+    public bool DrewStraightToWindow => _direct;
+
     public int DesignWidth => _designWidth;
     public int DesignHeight => _designHeight;
 
@@ -60,25 +78,40 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
 
     public void BeginFrame()
     {
-        EnsureScreen();
+        EnsureWhite();
+        _direct = DrawStraightToWindow && Raylib.GetRenderWidth() == _designWidth && Raylib.GetRenderHeight() == _designHeight;
+        if (!_direct) EnsureScreen();
         _screenTouched = false;
+        _drewFrame = true;
     }
 
     public void BeginView(in RenderView view)
     {
         if (_inView) EndView();
-        EnsureScreen();
-        RenderTexture2D rt = view.target == null ? _screen : TargetOf(view.target);
+        EnsureWhite();
+        bool toWindow = view.target == null && _direct;
+        if (view.target == null && !_direct) EnsureScreen();
         if (view.target == null && !_screenTouched)
         {
             _screenTouched = true;
             // Whatever the first screen view leaves uncovered must not show the previous frame.
             if (!view.clear || !CoversScreen(view.viewport)) ClearScreen();
         }
-        _targetWidth = rt.Texture.Width;
-        _targetHeight = rt.Texture.Height;
+        if (toWindow)
+        {
+            _targetWidth = _designWidth;
+            _targetHeight = _designHeight;
+            _inTexture = false;
+        }
+        else
+        {
+            RenderTexture2D rt = view.target == null ? _screen : TargetOf(view.target);
+            _targetWidth = rt.Texture.Width;
+            _targetHeight = rt.Texture.Height;
+            Raylib.BeginTextureMode(rt);
+            _inTexture = true;
+        }
         _viewTarget = view.target?.backendHandle as GpuTarget;
-        Raylib.BeginTextureMode(rt);
         _inView = true;
         // Blend alpha separately so translucent draws over an opaque clear keep the target opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -99,7 +132,9 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         if (!_inView) return;
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
+        if (_inTexture) Raylib.EndTextureMode();
+        else Rlgl.DrawRenderBatchActive();
+        _inTexture = false;
         _inView = false;
         _viewTarget = null;
         _clipDepth = 0;
@@ -109,13 +144,31 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     {
         if (_inView) EndView();
         // A frame with no view on the screen shows black, not the last frame.
-        if (!_screenTouched && _screenReady) { ClearScreen(); _screenTouched = true; }
+        if (!_screenTouched && _drewFrame) { ClearScreen(); _screenTouched = true; }
+        if (_direct && KeepLastFrame) CopyWindowToScreen();
+    }
+
+    /// <summary>The window's back buffer into the screen texture, same size, same row order.</summary>
+    void CopyWindowToScreen()
+    {
+        EnsureScreen();
+        Rlgl.DrawRenderBatchActive();
+        RlglNative.BindFramebuffer(RlglNative.ReadFramebuffer, 0);
+        RlglNative.BindFramebuffer(RlglNative.DrawFramebuffer, _screen.Id);
+        RlglNative.BlitFramebuffer(0, 0, _designWidth, _designHeight, 0, 0, _designWidth, _designHeight, RlglNative.ColorBufferBit);
+        RlglNative.BindFramebuffer(RlglNative.Framebuffer, 0);
     }
 
     bool CoversScreen(Rect vp) => vp.width <= 0 || vp.height <= 0 || (vp.x <= 0 && vp.y <= 0 && vp.xMax >= _designWidth && vp.yMax >= _designHeight);
 
     void ClearScreen()
     {
+        if (_direct)
+        {
+            Raylib.ClearBackground(RlColor.Black);
+            return;
+        }
+        EnsureScreen();
         Raylib.BeginTextureMode(_screen);
         Raylib.ClearBackground(RlColor.Black);
         Raylib.EndTextureMode();
@@ -124,7 +177,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     /// <summary>Draws the last screen frame letterboxed into the window (between BeginDrawing and EndDrawing).</summary>
     public void Present(in Letterbox box)
     {
-        if (!_screenReady) return;
+        // Drawn straight into the window: it is there already.
+        if (_direct || !_screenReady) return;
         // Bars only exist when the window's shape differs from the design's.
         if (box.offsetX >= 0.5f || box.offsetY >= 0.5f) Raylib.ClearBackground(RlColor.Black);
         Rlgl.DrawRenderBatchActive();
@@ -154,7 +208,11 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         _screen = Raylib.LoadRenderTexture(_designWidth, _designHeight);
         Raylib.SetTextureFilter(_screen.Texture, TextureFilter.Bilinear);
         _screenReady = true;
-        _white = Rlgl.GetTextureIdDefault();
+    }
+
+    void EnsureWhite()
+    {
+        if (_white == 0) _white = Rlgl.GetTextureIdDefault();
     }
 
     RenderTexture2D TargetOf(RenderTexture target)
@@ -384,8 +442,28 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     public byte[]? ReadScreenRgb(out int width, out int height)
     {
         width = _designWidth; height = _designHeight;
+        if (!_drewFrame) return null;
+        if (_direct && !KeepLastFrame) return ReadWindowRgb();
         if (!_screenReady) return null;
         return ReadRgb(_screen.Texture);
+    }
+
+    /// <summary>The window's back buffer (the frame drawn straight into it, before it is shown), top row first.</summary>
+    byte[] ReadWindowRgb()
+    {
+        if (_inView) EndView();
+        Rlgl.DrawRenderBatchActive();
+        byte* rgba = Rlgl.ReadScreenPixels(_designWidth, _designHeight); // flipped to top row first
+        try
+        {
+            var bytes = new byte[_designWidth * _designHeight * 3];
+            for (int i = 0, o = 0; o < bytes.Length; i += 4, o += 3)
+            {
+                bytes[o] = rgba[i]; bytes[o + 1] = rgba[i + 1]; bytes[o + 2] = rgba[i + 2];
+            }
+            return bytes;
+        }
+        finally { Raylib.MemFree(rgba); }
     }
 
     public byte[]? ReadTargetRgb(RenderTexture target)

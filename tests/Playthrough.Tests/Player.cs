@@ -66,11 +66,19 @@ public sealed class Player : IDisposable
     /// <summary>Frames stepped since this player was made, over every start.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Frames whose picture differed from the one before, so the window would draw them.</summary>
+    public long FramesDrawn { get; private set; }
+
     public void Frame()
     {
         Frames++;
         Rt.Step(Step);
-        Rt.Rendering.Render(_draw);
+        // As the window does: the frame is recorded, and drawn only when its picture changed.
+        if (Rt.Rendering.RecordFrame())
+        {
+            Rt.Rendering.DrawRecordedFrame(_draw);
+            FramesDrawn++;
+        }
         Rt.EndFrame();
     }
 

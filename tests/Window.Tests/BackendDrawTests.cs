@@ -29,6 +29,7 @@ public class BackendDrawTests
         PresentPutsTheFrameUprightIntoTheWindow(backend);
         AtlasUploadChecks.GpuOnlyPicturesDrawAsThoseThatKeepTheirPixels(backend);
         CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
+        WindowTellsWhenItsPictureIsLost(window!);
     }
 
     static void Frame(RaylibRenderBackend b, Action draw, Engine.Color? clear = null)
@@ -125,11 +126,22 @@ public class BackendDrawTests
 
     static void PresentPutsTheFrameUprightIntoTheWindow(RaylibRenderBackend b)
     {
-        Frame(b, () => b.DrawQuad(null, Box(0, 0, 100, 100, Red)), clear: Blue);
-        // Same size (framebuffer copy), then as if in a 640x720 window: half size with bars above and below (drawn quad).
-        foreach (var (box, top, s) in new[] { (new Letterbox(1280, 720, 1280, 720), 0, 1f), (new Letterbox(640, 720, 1280, 720), 180, 0.5f) })
+        // Straight into a window of the design size; through the render texture copied at the same size; and as if
+        // in a 640x720 window: half size with bars above and below (drawn quad).
+        var cases = new[]
         {
+            (straight: true, box: new Letterbox(1280, 720, 1280, 720), top: 0, s: 1f),
+            (straight: false, box: new Letterbox(1280, 720, 1280, 720), top: 0, s: 1f),
+            (straight: false, box: new Letterbox(640, 720, 1280, 720), top: 180, s: 0.5f),
+        };
+        foreach (var (straight, box, top, s) in cases)
+        {
+            b.DrawStraightToWindow = straight;
             Raylib_cs.Raylib.BeginDrawing();
+            Frame(b, () => b.DrawQuad(null, Box(0, 0, 100, 100, Red)), clear: Blue);
+            Assert.Equal(straight, b.DrewStraightToWindow);
+            // Through the texture, the window itself must not hold the frame before it is presented.
+            if (!straight) Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Green);
             b.Present(box);
             var img = Raylib_cs.Raylib.LoadImageFromScreen();
             Raylib_cs.Raylib.EndDrawing();
@@ -141,6 +153,7 @@ public class BackendDrawTests
             Assert.Equal((0, 0, 255), (below.R, below.G, below.B));
             if (top > 0) Assert.Equal((0, 0, 0), (bar.R, bar.G, bar.B));
         }
+        b.DrawStraightToWindow = true;
     }
 
     static void TextDrawsWithTheShippedFontAndMeasuresByWidth(RaylibRenderBackend b)
@@ -164,5 +177,29 @@ public class BackendDrawTests
         Assert.InRange(big.X / small.X, 1.9f, 2.1f);
         Assert.True(b.Measure(font, "é", 24).X > 5, "the accented letter has no glyph");
         Assert.True(b.Measure(font, "iii", 24).X < b.Measure(font, "WWW", 24).X, "measures by glyph widths, not by count");
+    }
+
+    static void WindowTellsWhenItsPictureIsLost(RaylibWindow window)
+    {
+        // At no refresh interval, a window whose exposure were not watched would count as lost on every frame.
+        window.RefreshSeconds = 0;
+        window.ShowFrame();
+        for (int i = 0; i < 200; i++)
+        {
+            window.PictureRestored();
+            window.WaitForNextFrame();
+            if (!window.PictureLost) break;
+            Thread.Sleep(10); // the search for the window runs on a worker
+        }
+        Assert.False(window.PictureLost, "a still window counts as lost: the X server's exposure reports were not found");
+
+        Raylib_cs.Raylib.SetWindowSize(1000, 600);
+        for (int i = 0; i < 100 && !window.PictureLost; i++) { Thread.Sleep(10); window.WaitForNextFrame(); }
+        Assert.True(window.PictureLost, "a resized window keeps its old picture");
+
+        // Back to the design size for whatever draws after this.
+        Raylib_cs.Raylib.SetWindowSize(1280, 720);
+        for (int i = 0; i < 100 && Raylib_cs.Raylib.GetRenderWidth() != 1280; i++) { Thread.Sleep(10); window.WaitForNextFrame(); }
+        window.RefreshSeconds = 1;
     }
 }

@@ -37,6 +37,8 @@ internal static class CaptureDrawChecks
         Assert.Equal((255, 0, 0), At(hard!, W, W / 2, H / 2));
 
         // The frame right after the capture: the whole scene on the screen, then presented.
+        // Kept: the frame drawn straight into the window still reads back once it has been shown.
+        gpu.KeepLastFrame = true;
         var softScreen = new SoftwareRenderBackend();
         rt.Rendering.Render(softScreen);
         var expected = softScreen.ReadScreenRgb(out _, out _)!;
@@ -53,6 +55,7 @@ internal static class CaptureDrawChecks
         Raylib_cs.Raylib.UnloadImage(img);
         Assert.Equal((255, 0, 0), (centre.R, centre.G, centre.B));
         Assert.Equal(At(expected, sw, 5, 5), (corner.R, corner.G, corner.B));
+        gpu.KeepLastFrame = false;
 
         // Released: a second capture makes a fresh target and reads the same picture.
         Assert.Equal(hard, rt.Rendering.RenderCameraToRgb(cam, W, H));

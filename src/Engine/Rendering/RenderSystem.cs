@@ -94,6 +94,33 @@ public sealed class RenderSystem
         backend.EndFrame();
     }
 
+    readonly FrameRecorder _recorder = new();
+    ulong _shownHash;
+    bool _shown;
+
+    /// <summary>
+    /// Records the frame the scene would draw now and tells whether it differs from the last one drawn
+    /// through <see cref="DrawRecordedFrame"/>. Whatever moves the picture (input that opens a panel, a
+    /// tween, a routine, an animation, letters of a text appearing, a scene load) changes the recording;
+    /// a still scene does not, so its frames need not be drawn again.
+    /// </summary>
+    public bool RecordFrame()
+    {
+        Render(_recorder);
+        return !_shown || _recorder.Hash != _shownHash;
+    }
+
+    /// <summary>Draws the frame <see cref="RecordFrame"/> recorded and remembers it as the one on screen.</summary>
+    public void DrawRecordedFrame(IRenderBackend backend)
+    {
+        _recorder.PlayTo(backend);
+        _shownHash = _recorder.Hash;
+        _shown = true;
+    }
+
+    /// <summary>What is on screen was lost (the window was resized, shown again, exposed): the next frame is drawn.</summary>
+    public void ForgetShownFrame() => _shown = false;
+
     /// <summary>Draws one camera alone into its view (its target texture, or its viewport on the screen).</summary>
     public void RenderCamera(Camera cam, IRenderBackend backend)
     {
