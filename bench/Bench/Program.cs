@@ -11,7 +11,9 @@ switch (name)
     case "room": return RoomBench.Run(rest);
     case "save": return SaveBench.Run(rest);
     case "scroll": return ScrollBench.Run(rest);
+    case "startup": return StartupBench.Run(rest);
+    case "idle": return IdleBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle");
         return 2;
 }

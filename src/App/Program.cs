@@ -32,6 +32,7 @@ public static class Program
             return ExitNoDisplay;
         }
 
+        if (options.MarkFirstFrame) FirstFrameMark.Enable();
         AppFolders.Configure(options.DataDir);
         Log.OpenFile(AppFolders.LogFilePath);
         try
@@ -133,6 +134,7 @@ public static class Program
             rt.Rendering.Render(backend);
             backend.Present(window.DrawBox);
             window.EndFrame();
+            FirstFrameMark.Shown();
             if (replay?.TakeShot() is { } shot) WriteScreenshot(backend, shot);
             rt.EndFrame();
             frame++;
