@@ -60,6 +60,11 @@ public static class Program
             return ExitError;
         }
 
+        // The font's code points and glyph atlas are made on a worker while the window opens.
+        var fontFile = Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf");
+        var codepoints = Task.Run(() => FontCodepoints.Collect(contentRoot));
+        FontAtlas.Prepare(fontFile, FontAtlas.DefaultBaseSize, codepoints);
+
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, targetFps: 60, out var windowError);
         if (window == null)
         {
@@ -67,7 +72,7 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        var backend = new RaylibRenderBackend { Codepoints = FontCodepoints.Collect(contentRoot) };
+        var backend = new RaylibRenderBackend { Codepoints = codepoints.Result };
         using var input = new RaylibInput();
         RaylibAudioBackend? audio = null;
         // Scenes name the game's behaviours; make them known before the first scene is read.
@@ -86,7 +91,7 @@ public static class Program
                 rt.Audio.Backend = new SilentAudioBackend();
             }
 
-            var font = new Engine.Font { path = "fonts/DejaVuSans", filePath = Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf") };
+            var font = new Engine.Font { path = "fonts/DejaVuSans", filePath = fontFile };
             if (backend.LoadFont(font) == null) Log.Error($"cannot load the default font {font.filePath}");
             rt.UI.DefaultFont = font;
             rt.UI.TextMeasurer = backend;

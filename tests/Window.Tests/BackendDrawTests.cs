@@ -26,6 +26,7 @@ public class BackendDrawTests
         NestedClipsIntersectAndPopRestores(backend);
         OffscreenTargetReadsBackYDown(backend);
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
+        PreparedFontMadeForOtherGlyphsIsNotUsed(backend);
         PresentPutsTheFrameUprightIntoTheWindow(backend);
         CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
     }
@@ -163,5 +164,29 @@ public class BackendDrawTests
         Assert.InRange(big.X / small.X, 1.9f, 2.1f);
         Assert.True(b.Measure(font, "é", 24).X > 5, "the accented letter has no glyph");
         Assert.True(b.Measure(font, "iii", 24).X < b.Measure(font, "WWW", 24).X, "measures by glyph widths, not by count");
+    }
+    // The game builds its font's atlas on a worker before the window opens; one made for fewer letters than the
+    // backend now asks for must be built again, or the missing letters would draw as boxes.
+    static void PreparedFontMadeForOtherGlyphsIsNotUsed(RaylibRenderBackend b)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "re-font-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "Copy.ttf");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), file);
+            var asciiOnly = Enumerable.Range(32, 95).ToArray();
+            FontAtlas.Prepare(file, b.FontBaseSize, Task.FromResult(asciiOnly));
+            var font = new Engine.Font { filePath = file };
+            Assert.NotNull(b.LoadFont(font));
+            Assert.Contains('é', b.Codepoints.Select(c => (char)c));
+            // A letter the atlas lacks is drawn as its question mark.
+            Frame(b, () => b.DrawText(font, "é", new Vector2(100, 100), 64, White));
+            var accented = b.ReadScreenRgb(out _, out _)!;
+            Frame(b, () => b.DrawText(font, "?", new Vector2(100, 100), 64, White));
+            var question = b.ReadScreenRgb(out _, out _)!;
+            Assert.False(accented.AsSpan().SequenceEqual(question), "the é was drawn as the missing-letter mark");
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }
