@@ -65,24 +65,25 @@ public static class Program
         var codepoints = Task.Run(() => FontCodepoints.Collect(contentRoot));
         FontAtlas.Prepare(fontFile, FontAtlas.DefaultBaseSize, codepoints);
 
+        // So is the engine: nothing it sets up before the first scene needs the window.
+        var engine = Task.Run(() => BootEngine(contentRoot));
+
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, targetFps: 60, out var windowError);
         if (window == null)
         {
             Console.Error.WriteLine(windowError);
+            engine.GetAwaiter().GetResult().Dispose();
             return ExitNoDisplay;
         }
 
         var backend = new RaylibRenderBackend { Codepoints = codepoints.Result };
         using var input = new RaylibInput();
         RaylibAudioBackend? audio = null;
-        // Scenes name the game's behaviours; make them known before the first scene is read.
-        Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
-        var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        var rt = engine.GetAwaiter().GetResult();
+        rt.MakeCurrent();
         rt.Rendering.OffscreenBackend = backend;
         try
         {
-            rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
-            Const.Load(rt);
             audio = RaylibAudioBackend.TryCreate();
             if (audio != null) rt.Audio.Backend = audio;
             else
@@ -117,6 +118,25 @@ public static class Program
             backend.Dispose();
         }
         return Log.ErrorCount > 0 ? ExitError : ExitOk;
+    }
+
+    /// <summary>The engine with the game's behaviours known, the preferences read and the build settings applied; any thread.</summary>
+    static EngineRuntime BootEngine(string contentRoot)
+    {
+        // Scenes name the game's behaviours; make them known before the first scene is read.
+        Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
+        var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        try
+        {
+            rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
+            Const.Load(rt);
+            return rt;
+        }
+        catch
+        {
+            rt.Dispose();
+            throw;
+        }
     }
 
     static void RunLoop(EngineRuntime rt, RaylibWindow window, RaylibRenderBackend backend, RaylibInput input, int? frames, InputReplay? replay)
