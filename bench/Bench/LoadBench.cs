@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Engine;
-using Engine.RaylibBackend;
 using Engine.Storage;
 
 namespace Bench;
@@ -80,9 +79,7 @@ public static class LoadBench
     {
         Log.ConsoleLevel = LogLevel.Warning;
         AppFolders.Configure(dataDir);
-        Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
-        using var rt = new EngineRuntime(ContentRoot.Find(), new SvgRasterizer());
-        rt.Prefs = PreferenceStore.CreateInMemory();
+        using var rt = App.Program.BootEngine(ContentRoot.Find());
         if (scene != WarmUpScene)
         {
             if (!rt.Scenes.LoadSceneNow(WarmUpScene)) { Console.Error.WriteLine($"warm-up scene {WarmUpScene} failed"); return 1; }

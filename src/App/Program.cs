@@ -120,8 +120,11 @@ public static class Program
         return Log.ErrorCount > 0 ? ExitError : ExitOk;
     }
 
-    /// <summary>The engine with the game's behaviours known, the preferences read and the build settings applied; any thread.</summary>
-    static EngineRuntime BootEngine(string contentRoot)
+    /// <summary>
+    /// The engine with the game's behaviours known, the preferences read and the build settings applied; any thread.
+    /// The load benchmark boots through here too, so it measures the loads the game makes.
+    /// </summary>
+    public static EngineRuntime BootEngine(string contentRoot)
     {
         // Scenes name the game's behaviours; make them known before the first scene is read.
         Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
