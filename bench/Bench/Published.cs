@@ -28,6 +28,9 @@ static class Published
 
     static bool Publish(string project, string output)
     {
+        // A fresh folder: files a publish of another kind left behind would mix into this one.
+        try { if (Directory.Exists(output)) Directory.Delete(output, true); }
+        catch (IOException) { }
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { "publish", project, "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "-o", output, "--nologo", "-v", "quiet" })
             psi.ArgumentList.Add(a);
