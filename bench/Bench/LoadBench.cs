@@ -8,13 +8,16 @@ namespace Bench;
 /// Scene loads with the real picture decoder, for every scene in content/scenes, each measured in fresh
 /// processes as a player meets them: cold (first visit, empty disk cache), warm (first visit, the cache
 /// filled by the cold run) and reload (the same scene again in the warm process, pictures in memory).
-/// A first visit comes after the engine has loaded its showcase scene, so the loader's code is compiled as
-/// it is by the time a player walks into a room (the showcase itself is timed without that, JIT included).
+/// A first visit comes after the title was loaded, as in the game, so the code a room runs is compiled as it is
+/// when a player walks in (the title itself comes after the engine's showcase scene).
 /// Options: --runs N (reloads per scene, default 20), --scene NAME (one scene only).
 /// </summary>
 public static class LoadBench
 {
-    const string WarmUpScene = "showcase";
+    const string Title = "MainMenu", Showcase = "showcase";
+
+    // What the process loaded before: the title, as the game starts; for the title itself, the engine's showcase.
+    static string WarmUpFor(string scene) => scene == Title ? Showcase : Title;
 
     public static int Run(string[] args)
     {
@@ -40,7 +43,8 @@ public static class LoadBench
                 if (cold == null || warm == null) return 1;
                 Console.WriteLine($"load: {scene}: cold {cold.Value.first:0.0} ms, warm cache {warm.Value.first:0.0} ms, reload median {warm.Value.reload:0.00} ms");
                 summary.Add($"{scene} {cold.Value.first:0}/{warm.Value.first:0}/{warm.Value.reload:0.0}");
-                if (scene != WarmUpScene) { worstCold = Math.Max(worstCold, cold.Value.first); worstWarm = Math.Max(worstWarm, warm.Value.first); }
+                worstCold = Math.Max(worstCold, cold.Value.first);
+                worstWarm = Math.Max(worstWarm, warm.Value.first);
             }
             finally
             {
@@ -79,12 +83,10 @@ public static class LoadBench
     {
         Log.ConsoleLevel = LogLevel.Warning;
         AppFolders.Configure(dataDir);
+        var warmUp = WarmUpFor(scene);
         using var rt = App.Program.BootEngine(ContentRoot.Find());
-        if (scene != WarmUpScene)
-        {
-            if (!rt.Scenes.LoadSceneNow(WarmUpScene)) { Console.Error.WriteLine($"warm-up scene {WarmUpScene} failed"); return 1; }
-            rt.Tick(1f / 60f);
-        }
+        if (!rt.Scenes.LoadSceneNow(warmUp)) { Console.Error.WriteLine($"warm-up scene {warmUp} failed"); return 1; }
+        rt.Tick(1f / 60f);
         var sw = Stopwatch.StartNew();
         if (!rt.Scenes.LoadSceneNow(scene)) { Console.Error.WriteLine($"scene {scene} failed"); return 1; }
         rt.Tick(1f / 60f);
