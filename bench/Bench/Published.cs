@@ -12,7 +12,9 @@ static class Published
 {
     public static bool Find(string[] args, out string game, out string bare)
     {
-        var repo = Path.GetDirectoryName(ContentRoot.Find())!;
+        game = bare = "";
+        var repo = RepoRoot();
+        if (repo == null) { Console.Error.WriteLine("the repository (src/App/App.csproj) was not found above the working folder or the bench"); return false; }
         var outDir = Path.Combine(repo, "bench", "Bench", "bin", "published");
         game = Args.Value(args, "--game") ?? Path.Combine(outDir, "game", "RoomEscape");
         bare = Args.Value(args, "--bare") ?? Path.Combine(outDir, "bare", "Bare");
@@ -24,6 +26,14 @@ static class Published
         foreach (var f in new[] { game, bare })
             if (!File.Exists(f)) { Console.Error.WriteLine($"no program at {f}"); return false; }
         return true;
+    }
+
+    static string? RepoRoot()
+    {
+        foreach (var start in new[] { Directory.GetCurrentDirectory(), AppContext.BaseDirectory })
+            for (var d = new DirectoryInfo(start); d != null; d = d.Parent)
+                if (File.Exists(Path.Combine(d.FullName, "src", "App", "App.csproj"))) return d.FullName;
+        return null;
     }
 
     static bool Publish(string project, string output)
