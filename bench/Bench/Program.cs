@@ -13,7 +13,14 @@ switch (name)
     case "scroll": return ScrollBench.Run(rest);
     case "startup": return StartupBench.Run(rest);
     case "idle": return IdleBench.Run(rest);
+    case "puzzles": return PuzzlesBench.Run(rest);
+    case "puzzles-numberlock": return NumberLockBench.Run(rest);
+    case "puzzles-flipall": return FlipAllBench.Run(rest);
+    case "puzzles-hexfill": return HexFillBench.Run(rest);
+    case "puzzles-blockout": return BlockOutBench.Run(rest);
+    case "puzzles-pipe": return PipeBench.Run(rest);
+    case "puzzles-slidepuzzle": return SlideBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME");
         return 2;
 }

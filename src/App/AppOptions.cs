@@ -13,7 +13,8 @@ public sealed class AppOptions
         "  --screenshot FILE  write the last drawn frame to FILE as PNG when quitting\n" +
         "  --windowed WxH     window size in pixels (default 1280x720)\n" +
         "  --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)\n" +
-        "  --replay FILE      play scripted input: lines of 'FRAME tap X Y', 'FRAME key NAME', 'FRAME shot FILE'\n" +
+        "  --replay FILE      play scripted input: lines of 'FRAME tap X Y', 'FRAME down X Y', 'FRAME move X Y',\n" +
+        "                     'FRAME up X Y' (a drag), 'FRAME key NAME', 'FRAME shot FILE'\n" +
         "  --mark-first-frame print 'first-frame peak-rss-kb N' once the first frame is shown (start-up benchmark)";
 
     public const string DefaultScene = "MainMenu";

@@ -7,19 +7,23 @@ namespace App;
 /// <summary>
 /// Scripted input for demos and automated runs: one event a line, "FRAME tap X Y" (design pixels; pressed on
 /// that frame, released on the next), "FRAME quicktap X Y" (pressed and released within that frame, as a
-/// touchpad tap arrives), "FRAME key NAME", "FRAME quickkey NAME" or "FRAME shot FILE" (a screenshot after
+/// touchpad tap arrives), "FRAME down X Y", "FRAME move X Y" and "FRAME up X Y" (a drag: press, pointer moves
+/// with the button held, release), "FRAME key NAME", "FRAME quickkey NAME" or "FRAME shot FILE" (a screenshot after
 /// that frame is drawn); '#' starts a comment.
 /// </summary>
 public sealed class InputReplay
 {
-    enum Kind { Tap, QuickTap, Key, QuickKey, Shot }
+    enum Kind { Tap, QuickTap, Down, Move, Up, Key, QuickKey, Shot }
 
     readonly List<(int frame, Kind kind, Vector2 pos, Key key, string file)> _events = new();
     int _next;
     readonly List<(int frame, Key key)> _releases = new();
     int _tapReleaseFrame = -1;
 
-    public const string Format = "'FRAME tap X Y', 'FRAME quicktap X Y', 'FRAME key NAME', 'FRAME quickkey NAME' or 'FRAME shot FILE'";
+    /// <summary>True from a scripted "down" to its "up": the button is held by the script, whatever the real one does.</summary>
+    public bool HoldsButton { get; private set; }
+
+    public const string Format = "'FRAME tap X Y', 'FRAME quicktap X Y', 'FRAME down X Y', 'FRAME move X Y', 'FRAME up X Y', 'FRAME key NAME', 'FRAME quickkey NAME' or 'FRAME shot FILE'";
 
     public static InputReplay? Load(string path, out string? error)
     {
@@ -47,10 +51,10 @@ public sealed class InputReplay
             }
             switch (parts.Length >= 2 ? parts[1] : "")
             {
-                case "tap" or "quicktap" when parts.Length == 4
+                case "tap" or "quicktap" or "down" or "move" or "up" when parts.Length == 4
                     && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                     && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y):
-                    r._events.Add((frame, parts[1] == "tap" ? Kind.Tap : Kind.QuickTap, new Vector2(x, y), Key.None, ""));
+                    r._events.Add((frame, PointerKind(parts[1]), new Vector2(x, y), Key.None, ""));
                     break;
                 case "key" or "quickkey" when parts.Length == 3 && Enum.TryParse<Key>(parts[2], ignoreCase: true, out var k) && k != Key.None:
                     r._events.Add((frame, parts[1] == "key" ? Kind.Key : Kind.QuickKey, default, k, ""));
@@ -69,6 +73,15 @@ public sealed class InputReplay
         r._events.AddRange(sorted);
         return r;
     }
+
+    static Kind PointerKind(string word) => word switch
+    {
+        "tap" => Kind.Tap,
+        "quicktap" => Kind.QuickTap,
+        "down" => Kind.Down,
+        "move" => Kind.Move,
+        _ => Kind.Up,
+    };
 
     /// <summary>Applies this frame's events over what the window reported (call after polling).</summary>
     public void Apply(int frame, InputState input)
@@ -97,6 +110,18 @@ public sealed class InputReplay
                     input.Add(InputEvent.Button(true, 0, e.pos));
                     if (e.kind == Kind.QuickTap) input.Add(InputEvent.Button(false, 0, e.pos));
                     else _tapReleaseFrame = frame + 1;
+                    break;
+                case Kind.Down:
+                case Kind.Move:
+                case Kind.Up:
+                    // A drag goes through the same pointer as a tap: the button is held from down to up, and the
+                    // pointer stays where the script last put it.
+                    if (_lastTap == null) _realAtTap = input.mousePosition;
+                    _lastTap = e.pos;
+                    input.mousePosition = e.pos;
+                    input.mousePresent = true;
+                    if (e.kind == Kind.Down) { input.Add(InputEvent.Button(true, 0, e.pos)); HoldsButton = true; }
+                    else if (e.kind == Kind.Up) { input.Add(InputEvent.Button(false, 0, e.pos)); HoldsButton = false; }
                     break;
                 case Kind.Key:
                     input.SetKey(e.key, true);

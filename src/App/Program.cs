@@ -153,6 +153,7 @@ public static class Program
             float dt = frames != null ? FixedFrameTime : (float)System.Math.Clamp(now - last, 0, 0.1);
             last = now;
 
+            if (replay != null) input.ScriptHoldsLeftButton = replay.HoldsButton;
             input.Poll(rt.Input, window.InputBox, dt);
             replay?.Apply(frame, rt.Input);
             if (input.FullscreenToggleRequested) window.ToggleFullscreen();

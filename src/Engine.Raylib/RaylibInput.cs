@@ -40,6 +40,12 @@ public sealed class RaylibInput : IDisposable
     /// <summary>True on the frame F11 or Alt+Enter was pressed.</summary>
     public bool FullscreenToggleRequested { get; private set; }
 
+    /// <summary>
+    /// While a script holds the left button (a scripted drag), the window's own state of it is not reported:
+    /// the real button is up all that time and would release the drag on the next frame.
+    /// </summary>
+    public bool ScriptHoldsLeftButton { get; set; }
+
     public void Poll(InputState input, in Letterbox box, float dt)
     {
         var mouse = box.WindowToDesign(Raylib.GetMousePosition());
@@ -80,7 +86,7 @@ public sealed class RaylibInput : IDisposable
         // Where the server said nothing, the window library's state stands in (it may also be a frame
         // ahead of the server's events; a change reported twice counts once).
         for (int b = 0; b < Buttons; b++)
-            if (!_rawSaw[b]) input.SetMouseButton(b, Raylib.IsMouseButtonDown(RaylibButton[b]));
+            if (!_rawSaw[b] && !(b == 0 && ScriptHoldsLeftButton)) input.SetMouseButton(b, Raylib.IsMouseButtonDown(RaylibButton[b]));
     }
 
     void PollKeys(InputState input)

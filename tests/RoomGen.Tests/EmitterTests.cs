@@ -42,6 +42,14 @@ public class EmitterTests
         Assert.Equal(1, delay.GetProperty("actionId").GetInt32());
     }
 
+    [Fact]
+    public void A_list_of_references_is_written_as_their_paths_in_order()
+    {
+        var objects = Emit([.. Room(), World.Obj("Sel", null, new Comp<MinigameManager>().Refs(x => x.minigames, "Lever", "Door/Open", "Door"))]);
+        var refs = objects.GetProperty("objects")[3].GetProperty("components")[0].GetProperty("minigames");
+        Assert.Equal(new[] { "Lever", "Door/Open", "Door" }, refs.EnumerateArray().Select(e => e.GetString()));
+    }
+
     public static TheoryData<Func<List<Node>>, string> Faults => new()
     {
         { () => Room(leverStep: "shut"), "scenes/test.scene.json: Lever: LockDelay.actionId: 'Door' has no step 'shut' (its steps: open, close)" },
@@ -53,6 +61,8 @@ public class EmitterTests
         // Handlers must be public methods of a component there: a typo, and a lifecycle method.
         { () => [.. Room(), Ui.Obj("Text", Ui.Full, new Comp<PanelUIText>(), Ui.Button("Text", "OnClik"))], "PersistentCall.method: no component on 'Text' has a public method 'OnClik'" },
         { () => [.. Room(), World.Obj("Bell", null, Play.Steps(("ring", new Step().Message("Door", "OnDestroy"))))], "SendMsg.MsgName: no component on 'Door' has a public method 'OnDestroy'" },
+        // Every path of a list of references is checked.
+        { () => [.. Room(), World.Obj("Sel", null, new Comp<MinigameManager>().Refs(x => x.minigames, "Door", "Dor"))], "MinigameManager.minigames: no object 'Dor'" },
     };
 
     [Theory]

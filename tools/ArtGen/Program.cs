@@ -25,6 +25,12 @@ internal static class Program
         Hall.Build();
         Menu.Build();
         KeyPicture.Build();
+        Hub.Build();
+        FlipAll.Build();
+        HexFill.Build();
+        BlockOut.Build();
+        Art.Pipe.Build();
+        Art.SlidePuzzle.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

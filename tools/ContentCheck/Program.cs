@@ -12,6 +12,11 @@ if (dir == null || !Directory.Exists(dir))
 // The game's components live in its own assembly; its rules check what the rooms name.
 ComponentTypes.Register(typeof(Varnolt_RoomEscape.RoomChecks).Assembly);
 Varnolt_RoomEscape.RoomChecks.Register();
+flipall.FlipAllChecks.Register();
+hexfill.HexFillChecks.Register();
+Varnolt_blockout.BlockOutChecks.Register();
+pipe.PipeChecks.Register();
+slidePuzzle.SlideChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = new ContentChecker(dir);

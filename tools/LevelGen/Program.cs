@@ -4,6 +4,9 @@ using LevelGen;
 // Usage: LevelGen [--check] [name...]   (no name: every set)
 ILevelSet[] sets =
 [
+    new LevelGen.FlipAll.FlipAllLevels(),
+    new LevelGen.HexFill.HexFillLevels(),
+    new LevelGen.BlockOut.BlockOutLevels(),
 ];
 
 bool check = args.Contains("--check");

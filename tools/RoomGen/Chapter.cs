@@ -11,10 +11,14 @@ public static class Chapter
         Hud.Template(),
         Templates.Music(),
         .. Dials.Templates(),
+        .. MiniGames.FlipAllGame.Templates(),
+        .. MiniGames.HexFillGame.Templates(),
+        .. RoomGen.MiniGames.BlockOutGame.Templates(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),
         Ending.Scene(),
+        LevelMenu.Scene(),
     ];
 
     public static Dictionary<string, string> Render()

@@ -66,11 +66,17 @@ public sealed class Emitter
 
     JObj Component(IComp c)
     {
-        var o = new JObj { { "type", c.Fields.Type.Name } };
+        var o = new JObj { { "type", TypeName(c.Fields.Type) } };
         if (!c.Enabled) o.Add("enabled", false);
         AddFields(o, c.Fields);
         return o;
     }
+
+    // The puzzles each name their state holder GameData, in a namespace of their own: their types are written in full,
+    // so a name stays unambiguous whichever puzzles the game holds.
+    static string TypeName(Type t) =>
+        t.Namespace == null || t.Namespace.StartsWith("Engine", StringComparison.Ordinal) || t.Namespace.StartsWith("Varnolt_RoomEscape", StringComparison.Ordinal)
+            ? t.Name : t.FullName!;
 
     void AddFields(JObj o, Fields f)
     {

@@ -103,6 +103,14 @@ public class Rec<T> : Fields where T : class
         return this;
     }
 
+    /// <summary>An array or list of object references, each written as the path of an object in the file being built.</summary>
+    public Rec<T> Refs<TR>(Expression<Func<T, IEnumerable<TR?>>> field, params string[] paths) where TR : class
+    {
+        var (key, f) = KeyOf(field);
+        Put(Order(f), key, paths.Select(p => (object?)new PathRef(p, typeof(TR))).ToList());
+        return this;
+    }
+
     /// <summary>An asset field (picture, font, text, sound), written as its content path.</summary>
     public Rec<T> Asset<TA>(Expression<Func<T, TA?>> field, string path) where TA : Engine.Asset
     {

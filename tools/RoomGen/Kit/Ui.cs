@@ -64,6 +64,10 @@ public static class Ui
     public static Rec<EventBinding> Call(string target, string method, Arg? arg = null) =>
         new Rec<EventBinding>().List(x => x.calls, [CallRec(target, method, arg)]);
 
+    /// <summary>Several authored calls, made in order; none takes an argument.</summary>
+    public static Rec<EventBinding> Calls(params (string target, string method)[] calls) =>
+        new Rec<EventBinding>().List(x => x.calls, calls.Select(c => CallRec(c.target, c.method, null)));
+
     public static Rec<EventBinding<bool>> CallOnValue(string target, string method, Arg? arg = null) =>
         new Rec<EventBinding<bool>>().List(x => x.calls, [CallRec(target, method, arg)]);
 

@@ -32,14 +32,14 @@ public static class RoomCommon
 
     /// <summary>
     /// A number lock: the lock behaviour and its open button, a dial frame at each x, and the steps run
-    /// when the right number is set (the lock runs its step "open"). Its digits are kept in the state NAME + "Dials"
-    /// (which the state catalogue must hold), so the dials show what was dialled when the room is entered again.
+    /// when the right number is set (the lock runs its step, "open" unless named). With <paramref name="remember"/> its digits are kept in the state
+    /// NAME + "Dials" (which the state catalogue must hold), so the dials show what was dialled when the room is entered again.
     /// </summary>
     public static Node NumberLock(string name, Pt at, IComp lockBehaviour, IComp openButton, string body, double[] frameXs, double buttonX,
-                                  Step open)
+                                  Step open, bool remember = true, string stepName = "open")
     {
-        lockBehaviour.Fields.SetKey(nameof(DialLock.dialState), name + "Dials");
-        var n = Obj(name, at, lockBehaviour, Play.Steps(("open", open)))
+        if (remember) lockBehaviour.Fields.SetKey(nameof(DialLock.dialState), name + "Dials");
+        var n = Obj(name, at, lockBehaviour, Play.Steps((stepName, open)))
             .Add(
                 Obj("startPos", P(frameXs[0], 0)),
                 Obj("numberarea", P(0, 0), Sprite(body, 3, color: "#ffffff00")),

@@ -9,8 +9,8 @@ public static class TitleScreen
     const string Canvas = "UICam/Canvas";
     const string Main = Canvas + "/PanelMain";
 
-    static Node MenuButton(string name, float y, string? key = null) =>
-        Obj(name, R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, y), (380, 84)),
+    static Node MenuButton(string name, float y, string? key = null, float x = 0, float w = 380, float h = 84) =>
+        Obj(name, R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (x, y), (w, h)),
                 Image("art/menu/btn_menu", sliced: Border(32)), Button(Main, nameof(PanelMain.OnClick), Arg.Object(Main + "/" + name)))
             .Add(Obj("Text", Full, Text(32, Cream, TextAnchor.MiddleCenter, "", key)));
 
@@ -57,6 +57,8 @@ public static class TitleScreen
             MenuButton("btnContinue", 316, "btnContinue"),
             MenuButton("btnStart", 416),
             MenuButton("btnLoad", 516),
+            // In the bottom row, between the flag and the round switches: the story's column stays as it is.
+            MenuButton("btnPuzzles", 646, "btnPuzzles", x: -210, w: 340, h: 76),
             Obj("btnLocal", R((0, 1), (0, 1), (0.5f, 0.5f), (100, -76), (120, 80)),
                 Image("art/menu/flag_en"), Button(Main, nameof(PanelMain.OnClick), Arg.Object(Main + "/btnLocal"))),
             Switch("ToggleMusic", "art/menu/icon_music", 4),

@@ -123,6 +123,9 @@ namespace Varnolt_RoomEscape
 
         static void Click() => GameManager.getInstance().playSfx("Get2", "", false);
 
+        /// <summary>The puzzle hub, reached from the title's "Puzzles" button.</summary>
+        public const string PuzzleScene = "LevelMenu";
+
         public void OnClick(GameObject g)
         {
             var gd = GameData.getInstance();
@@ -157,6 +160,10 @@ namespace Varnolt_RoomEscape
                     _continuing = true;
                     gd.startFromSlot(0);
                     StartRoutine(ContinueAtEndOfFrame());
+                    break;
+                case "btnPuzzles":
+                    Click();
+                    fadeIn(PuzzleScene);
                     break;
                 case "btnLoad":
                     panelSaveLoad?.GetComponent<PanelSaveLoad>()?.init(1);
@@ -294,7 +301,8 @@ namespace Varnolt_RoomEscape
         public void fadeInOver(string sceneName)
         {
             SceneSwitch.Load(sceneName, mask);
-            PlayerPrefs.SetInt("firstplay", 1);
+            // The puzzles are no game of the story: they do not make loading available.
+            if (sceneName != PuzzleScene) PlayerPrefs.SetInt("firstplay", 1);
         }
 
         public void OnUpdateTween(float value)
