@@ -66,7 +66,7 @@ public static class Program
         FontAtlas.Prepare(fontFile, FontAtlas.DefaultBaseSize, codepoints);
 
         // So is the engine: nothing it sets up before the first scene needs the window.
-        var engine = Task.Run(() => BootEngine(contentRoot));
+        var engine = Task.Run(() => BootEngine(contentRoot, options.Scene));
 
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, targetFps: 60, out var windowError);
         if (window == null)
@@ -82,9 +82,6 @@ public static class Program
         var rt = engine.GetAwaiter().GetResult();
         rt.MakeCurrent();
         rt.Rendering.OffscreenBackend = backend;
-        rt.Assets.PictureCache = Engine.Assets.PictureCache.InUserCacheFolder();
-        rt.Assets.ReleasePixelsAfterUpload = true; // the window draws every picture from the GPU, the save pictures too
-        rt.Assets.PrepareSceneInBackground(options.Scene); // the first scene's pictures decode while the rest starts
         try
         {
             audio = RaylibAudioBackend.TryCreate();
@@ -126,14 +123,18 @@ public static class Program
     }
 
     /// <summary>
-    /// The engine with the game's behaviours known, the preferences read and the build settings applied; any thread.
+    /// The engine with the game's behaviours known, the picture cache in place and the first scene's pictures
+    /// decoding, the preferences read and the build settings applied; any thread.
     /// The load benchmark boots through here too, so it measures the loads the game makes.
     /// </summary>
-    public static EngineRuntime BootEngine(string contentRoot)
+    public static EngineRuntime BootEngine(string contentRoot, string firstScene)
     {
         // Scenes name the game's behaviours; make them known before the first scene is read.
         Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
         var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        rt.Assets.PictureCache = Engine.Assets.PictureCache.InUserCacheFolder();
+        rt.Assets.ReleasePixelsAfterUpload = true; // the window draws every picture from the GPU, the save pictures too
+        rt.Assets.PrepareSceneInBackground(firstScene); // while the window opens; the scene's load takes them
         try
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
