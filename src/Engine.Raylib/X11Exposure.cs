@@ -23,6 +23,33 @@ internal sealed unsafe partial class X11Exposure : IDisposable
 
     X11Exposure(IntPtr display) { _display = display; }
 
+    // The windows we look at belong to other programs and may close while we look: Xlib's default answer to
+    // such an error ends the process. Errors on our own connection are ignored; the others go to whoever
+    // handled them before (the window library, or Xlib's default).
+    static IntPtr _previousHandler;
+    static IntPtr _ours;
+    static bool _handlerInstalled;
+
+    /// <summary>Installs the error handler; call on the thread that drives the window library, before <see cref="TryOpen"/>.</summary>
+    public static void InstallErrorHandler()
+    {
+        if (_handlerInstalled || !OperatingSystem.IsLinux() || IntPtr.Size != 8) return;
+        try
+        {
+            _previousHandler = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnError);
+            _handlerInstalled = true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static int OnError(IntPtr display, IntPtr error)
+    {
+        if (display == Volatile.Read(ref _ours)) return 0;
+        var previous = _previousHandler;
+        return previous == IntPtr.Zero ? 0 : ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previous)(display, error);
+    }
+
     public static X11Exposure? TryOpen()
     {
         if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return null;
@@ -31,6 +58,12 @@ internal sealed unsafe partial class X11Exposure : IDisposable
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero) return null;
+            if (!_handlerInstalled)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            Volatile.Write(ref _ours, display);
             nuint pidAtom = XInternAtom(display, "_NET_WM_PID", true);
             int found = pidAtom == 0 ? 0 : Watch(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, depth: 0);
             if (found == 0)
@@ -44,6 +77,20 @@ internal sealed unsafe partial class X11Exposure : IDisposable
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The process id of a window, asked on a connection of our own; 0 for a window that is gone.</summary>
+    internal static uint PidOfWindow(nuint window)
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return 0;
+        Volatile.Write(ref _ours, display);
+        try { return PidOf(display, window, XInternAtom(display, "_NET_WM_PID", false)); }
+        finally
+        {
+            XCloseDisplay(display);
+            Volatile.Write(ref _ours, IntPtr.Zero);
         }
     }
 
@@ -101,12 +148,14 @@ internal sealed unsafe partial class X11Exposure : IDisposable
     public void Dispose()
     {
         if (_display == IntPtr.Zero) return;
+        if (Volatile.Read(ref _ours) == _display) Volatile.Write(ref _ours, IntPtr.Zero);
         XCloseDisplay(_display);
         _display = IntPtr.Zero;
     }
 
     [LibraryImport(LibX11)] private static partial IntPtr XOpenDisplay(IntPtr name);
     [LibraryImport(LibX11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(LibX11)] private static partial IntPtr XSetErrorHandler(IntPtr handler);
     [LibraryImport(LibX11)] private static partial nuint XDefaultRootWindow(IntPtr display);
     [LibraryImport(LibX11)] private static partial int XFlush(IntPtr display);
     [LibraryImport(LibX11)] private static partial int XPending(IntPtr display);
