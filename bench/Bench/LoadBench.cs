@@ -84,7 +84,7 @@ public static class LoadBench
         Log.ConsoleLevel = LogLevel.Warning;
         AppFolders.Configure(dataDir);
         var warmUp = WarmUpFor(scene);
-        using var rt = App.Program.BootEngine(ContentRoot.Find());
+        using var rt = App.Program.BootEngine(ContentRoot.Find(), warmUp);
         if (!rt.Scenes.LoadSceneNow(warmUp)) { Console.Error.WriteLine($"warm-up scene {warmUp} failed"); return 1; }
         rt.Tick(1f / 60f);
         var sw = Stopwatch.StartNew();

@@ -123,7 +123,8 @@ public static class Program
     }
 
     /// <summary>
-    /// The engine with the game's behaviours known, the preferences read and the build settings applied; any thread.
+    /// The engine with the game's behaviours known, the picture cache in place and the first scene's pictures
+    /// decoding, the preferences read and the build settings applied; any thread.
     /// The load benchmark boots through here too, so it measures the loads the game makes.
     /// </summary>
     /// <param name="firstScene">When given, its pictures start decoding at once, on other threads, while the rest starts.</param>
