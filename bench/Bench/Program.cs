@@ -11,6 +11,8 @@ switch (name)
     case "room": return RoomBench.Run(rest);
     case "save": return SaveBench.Run(rest);
     case "scroll": return ScrollBench.Run(rest);
+    case "startup": return StartupBench.Run(rest);
+    case "idle": return IdleBench.Run(rest);
     case "puzzles": return PuzzlesBench.Run(rest);
     case "puzzles-numberlock": return NumberLockBench.Run(rest);
     case "puzzles-flipall": return FlipAllBench.Run(rest);
@@ -20,6 +22,6 @@ switch (name)
     case "puzzles-slidepuzzle": return SlideBench.Run(rest);
     case "puzzles-linkdot": return LinkDotsBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|puzzles|puzzles-GAME");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME");
         return 2;
 }

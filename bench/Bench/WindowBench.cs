@@ -254,7 +254,8 @@ public static class WindowBench
         if (Directory.Exists(art))
         {
             var svg = new SvgRasterizer { MaxSide = 256 };
-            foreach (var file in Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories))
+            // Sorted: the file system's own order differs between machines, and so would the pictures compared.
+            foreach (var file in Directory.EnumerateFiles(art, "*.svg", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
             {
                 var t = svg.RasterizeSvg(file, 1f, out _, out _);
                 if (t != null) list.Add(t);

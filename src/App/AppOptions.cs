@@ -6,7 +6,7 @@ namespace App;
 public sealed class AppOptions
 {
     public const string Usage =
-        "usage: RoomEscape [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE] [--windowed WxH] [--fullscreen] [--replay FILE] [--help]\n" +
+        "usage: RoomEscape [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot FILE] [--windowed WxH] [--fullscreen] [--replay FILE] [--mark-first-frame] [--help]\n" +
         "  --data-dir DIR     keep settings, saves and the log under DIR\n" +
         "  --scene NAME       start in scene NAME (default: MainMenu, the title screen)\n" +
         "  --frames N         quit after N frames, stepping a fixed 1/60 s each\n" +
@@ -14,7 +14,8 @@ public sealed class AppOptions
         "  --windowed WxH     window size in pixels (default 1280x720)\n" +
         "  --fullscreen       start in fullscreen (F11 or Alt+Enter toggles)\n" +
         "  --replay FILE      play scripted input: lines of 'FRAME tap X Y', 'FRAME down X Y', 'FRAME move X Y',\n" +
-        "                     'FRAME up X Y' (a drag), 'FRAME key NAME', 'FRAME shot FILE'";
+        "                     'FRAME up X Y' (a drag), 'FRAME key NAME', 'FRAME shot FILE'\n" +
+        "  --mark-first-frame print 'first-frame peak-rss-kb N' once the first frame is shown (start-up benchmark)";
 
     public const string DefaultScene = "MainMenu";
 
@@ -27,6 +28,7 @@ public sealed class AppOptions
     public bool Fullscreen { get; private set; }
     public bool Help { get; private set; }
     public string? Replay { get; private set; }
+    public bool MarkFirstFrame { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is one line naming the option.</summary>
     public static bool TryParse(string[] args, out AppOptions options, out string? error)
@@ -44,6 +46,9 @@ public sealed class AppOptions
                     break;
                 case "--fullscreen":
                     options.Fullscreen = true;
+                    break;
+                case "--mark-first-frame":
+                    options.MarkFirstFrame = true;
                     break;
                 case "--data-dir":
                 case "--scene":

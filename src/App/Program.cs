@@ -32,6 +32,7 @@ public static class Program
             return ExitNoDisplay;
         }
 
+        if (options.MarkFirstFrame) FirstFrameMark.Enable();
         AppFolders.Configure(options.DataDir);
         Log.OpenFile(AppFolders.LogFilePath);
         try
@@ -59,27 +60,33 @@ public static class Program
             return ExitError;
         }
 
+        // The font's code points and glyph atlas are made on a worker while the window opens.
+        var fontFile = Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf");
+        var codepoints = Task.Run(() => FontCodepoints.Collect(contentRoot));
+        FontAtlas.Prepare(fontFile, FontAtlas.DefaultBaseSize, codepoints);
+
+        // So is the engine: nothing it sets up before the first scene needs the window.
+        var engine = Task.Run(() => BootEngine(contentRoot));
+
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, targetFps: 60, out var windowError);
         if (window == null)
         {
             Console.Error.WriteLine(windowError);
+            engine.GetAwaiter().GetResult().Dispose();
             return ExitNoDisplay;
         }
 
-        var backend = new RaylibRenderBackend { Codepoints = FontCodepoints.Collect(contentRoot) };
+        var backend = new RaylibRenderBackend { Codepoints = codepoints.Result };
         using var input = new RaylibInput();
         RaylibAudioBackend? audio = null;
-        // Scenes name the game's behaviours; make them known before the first scene is read.
-        Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
-        var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        var rt = engine.GetAwaiter().GetResult();
+        rt.MakeCurrent();
         rt.Rendering.OffscreenBackend = backend;
         rt.Assets.PictureCache = Engine.Assets.PictureCache.InUserCacheFolder();
         rt.Assets.ReleasePixelsAfterUpload = true; // the window draws every picture from the GPU, the save pictures too
         rt.Assets.PrepareSceneInBackground(options.Scene); // the first scene's pictures decode while the rest starts
         try
         {
-            rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
-            Const.Load(rt);
             audio = RaylibAudioBackend.TryCreate();
             if (audio != null) rt.Audio.Backend = audio;
             else
@@ -88,7 +95,7 @@ public static class Program
                 rt.Audio.Backend = new SilentAudioBackend();
             }
 
-            var font = new Engine.Font { path = "fonts/DejaVuSans", filePath = Path.Combine(contentRoot, "fonts", "DejaVuSans.ttf") };
+            var font = new Engine.Font { path = "fonts/DejaVuSans", filePath = fontFile };
             if (backend.LoadFont(font) == null) Log.Error($"cannot load the default font {font.filePath}");
             rt.UI.DefaultFont = font;
             rt.UI.TextMeasurer = backend;
@@ -116,6 +123,28 @@ public static class Program
             backend.Dispose();
         }
         return Log.ErrorCount > 0 ? ExitError : ExitOk;
+    }
+
+    /// <summary>
+    /// The engine with the game's behaviours known, the preferences read and the build settings applied; any thread.
+    /// The load benchmark boots through here too, so it measures the loads the game makes.
+    /// </summary>
+    public static EngineRuntime BootEngine(string contentRoot)
+    {
+        // Scenes name the game's behaviours; make them known before the first scene is read.
+        Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
+        var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        try
+        {
+            rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
+            Const.Load(rt);
+            return rt;
+        }
+        catch
+        {
+            rt.Dispose();
+            throw;
+        }
     }
 
     static void RunLoop(EngineRuntime rt, RaylibWindow window, RaylibRenderBackend backend, RaylibInput input, int? frames, InputReplay? replay)
@@ -146,6 +175,7 @@ public static class Program
                 window.ShowFrame();
                 window.PictureRestored();
                 drawn++;
+                FirstFrameMark.Shown();
             }
             if (replay?.TakeShot() is { } shot) WriteScreenshot(backend, shot);
             window.WaitForNextFrame();

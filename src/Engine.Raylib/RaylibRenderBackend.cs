@@ -42,7 +42,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     /// <summary>Code points every font is loaded with (see <see cref="FontCodepoints"/>).</summary>
     public int[] Codepoints { get; set; } = FontCodepoints.Basic();
     /// <summary>Glyph atlas size; text drawn smaller is sampled down through mipmaps.</summary>
-    public int FontBaseSize { get; set; } = 64;
+    public int FontBaseSize { get; set; } = FontAtlas.DefaultBaseSize;
     /// <summary>Line height as a multiple of the font size, the same rule the headless estimate uses.</summary>
     public float LineHeight { get; set; } = 1.2f;
 
@@ -374,24 +374,12 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         if (_failedFonts.Contains(font.filePath)) return null;
         for (int i = 0; i < _fonts.Count; i++)
             if (_fonts[i].filePath == font.filePath) { font.backendHandle = _fonts[i]; return _fonts[i]; }
-        if (!Engine.Assets.FontFile.LooksLikeFont(font.filePath, out var why))
+        if (!FontAtlas.Load(font.filePath, FontBaseSize, Codepoints, out var rf, out var why))
         {
             _failedFonts.Add(font.filePath);
             Log.Error($"cannot load font {font.filePath}: {why}");
             return null;
         }
-        Raylib_cs.Font rf;
-        var path = _utf8.Scratch(font.filePath);
-        fixed (int* cps = Codepoints) rf = Raylib.LoadFontEx(path, FontBaseSize, cps, Codepoints.Length);
-        if (rf.Texture.Id == 0 || rf.GlyphCount == 0)
-        {
-            _failedFonts.Add(font.filePath);
-            Log.Error($"cannot load font {font.filePath}");
-            return null;
-        }
-        // Mipmaps keep small text smooth when drawn from the large atlas.
-        Raylib.GenTextureMipmaps(ref rf.Texture);
-        Raylib.SetTextureFilter(rf.Texture, TextureFilter.Trilinear);
         g = new GpuFont { font = rf, filePath = font.filePath };
         _fonts.Add(g);
         font.backendHandle = g;

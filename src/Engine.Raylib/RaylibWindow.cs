@@ -132,7 +132,11 @@ public sealed class RaylibWindow : IDisposable
         _renderHeight = h;
         // Looked for on a worker once the first frame is up: the search through the desktop's windows takes
         // a round trip to the X server per window, and must neither delay that frame nor stall later ones.
-        if (_onX11 && _exposureSearch == null && _lastShown > _openedAt) _exposureSearch = Task.Run(X11Exposure.TryOpen);
+        if (_onX11 && _exposureSearch == null && _lastShown > _openedAt)
+        {
+            X11Exposure.InstallErrorHandler();
+            _exposureSearch = Task.Run(X11Exposure.TryOpen);
+        }
         if (_exposureSearch != null && !_exposureTaken && _exposureSearch.IsCompleted)
         {
             _exposureTaken = true;

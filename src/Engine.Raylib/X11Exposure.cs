@@ -7,26 +7,48 @@ namespace Engine.RaylibBackend;
 /// uncovered or mapped again shows nothing of its last frame until it is drawn again. The window library
 /// keeps its exposure events to itself, so this asks for them on a connection of its own (any number of
 /// clients may select exposure on a window), finding the game's windows by their process id property.
-/// It speaks XCB, where a request about a window that has just gone away is an error reply to drop, not a
-/// fatal error as in Xlib. Linux/X11 only; elsewhere, and where the window cannot be found, <see cref="TryOpen"/> is null.
+/// Linux/X11 only; elsewhere, and where the window cannot be found, <see cref="TryOpen"/> is null.
 /// </summary>
 internal sealed unsafe partial class X11Exposure : IDisposable
 {
-    const string LibXcb = "libxcb.so.1", LibC = "libc";
-    const byte Expose = 12, MapNotify = 19;
-    const uint ExposureMask = 1 << 15, StructureNotifyMask = 1 << 17, CwEventMask = 1 << 11, AtomCardinal = 6;
+    const string LibX11 = "libX11.so.6";
+    const int Expose = 12, MapNotify = 19;
+    const nint ExposureMask = 1 << 15, StructureNotifyMask = 1 << 17;
+    const nuint XaCardinal = 6;
 
-    // Filled in by the library: only handed back to it.
-#pragma warning disable CS0649
-    struct Cookie { public uint sequence; }
-#pragma warning restore CS0649
+    [StructLayout(LayoutKind.Sequential, Size = 192)]
+    struct XEvent { public int type; }
 
-    [StructLayout(LayoutKind.Sequential)]
-    struct ScreenIterator { public uint* data; public int rem; public int index; }
+    IntPtr _display;
 
-    IntPtr _c;
+    X11Exposure(IntPtr display) { _display = display; }
 
-    X11Exposure(IntPtr connection) { _c = connection; }
+    // The windows we look at belong to other programs and may close while we look: Xlib's default answer to
+    // such an error ends the process. Errors on our own connection are ignored; the others go to whoever
+    // handled them before (the window library, or Xlib's default).
+    static IntPtr _previousHandler;
+    static IntPtr _ours;
+    static bool _handlerInstalled;
+
+    /// <summary>Installs the error handler; call on the thread that drives the window library, before <see cref="TryOpen"/>.</summary>
+    public static void InstallErrorHandler()
+    {
+        if (_handlerInstalled || !OperatingSystem.IsLinux() || IntPtr.Size != 8) return;
+        try
+        {
+            _previousHandler = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnError);
+            _handlerInstalled = true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static int OnError(IntPtr display, IntPtr error)
+    {
+        if (display == Volatile.Read(ref _ours)) return 0;
+        var previous = _previousHandler;
+        return previous == IntPtr.Zero ? 0 : ((delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)previous)(display, error);
+    }
 
     public static X11Exposure? TryOpen()
     {
@@ -34,18 +56,23 @@ internal sealed unsafe partial class X11Exposure : IDisposable
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         try
         {
-            int screen;
-            var c = xcb_connect(null, &screen);
-            if (c == IntPtr.Zero) return null;
-            if (xcb_connection_has_error(c) != 0) { xcb_disconnect(c); return null; }
-            var it = xcb_setup_roots_iterator(xcb_get_setup(c));
-            for (int i = 0; i < screen && it.rem > 0; i++) xcb_screen_next(&it);
-            uint root = it.rem > 0 && it.data != null ? it.data[0] : 0; // the root window is the screen's first field
-            uint pidAtom = root == 0 ? 0 : InternAtom(c, "_NET_WM_PID");
-            int found = pidAtom == 0 ? 0 : Watch(c, root, pidAtom, (uint)Environment.ProcessId, depth: 0);
-            if (found == 0) { xcb_disconnect(c); return null; }
-            xcb_flush(c);
-            return new X11Exposure(c);
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return null;
+            if (!_handlerInstalled)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            Volatile.Write(ref _ours, display);
+            nuint pidAtom = XInternAtom(display, "_NET_WM_PID", true);
+            int found = pidAtom == 0 ? 0 : Watch(display, XDefaultRootWindow(display), pidAtom, (uint)Environment.ProcessId, depth: 0);
+            if (found == 0)
+            {
+                XCloseDisplay(display);
+                return null;
+            }
+            XFlush(display);
+            return new X11Exposure(display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -53,101 +80,94 @@ internal sealed unsafe partial class X11Exposure : IDisposable
         }
     }
 
-    static uint InternAtom(IntPtr c, string name)
+    /// <summary>The process id of a window, asked on a connection of our own; 0 for a window that is gone.</summary>
+    internal static uint PidOfWindow(nuint window)
     {
-        var bytes = System.Text.Encoding.ASCII.GetBytes(name);
-        Cookie k;
-        fixed (byte* p = bytes) k = xcb_intern_atom(c, 1, (ushort)bytes.Length, p);
-        IntPtr error;
-        var reply = (byte*)xcb_intern_atom_reply(c, k, &error);
-        Free(error);
-        if (reply == null) return 0;
-        uint atom = *(uint*)(reply + 8);
-        Free((IntPtr)reply);
-        return atom;
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero) return 0;
+        Volatile.Write(ref _ours, display);
+        try { return PidOf(display, window, XInternAtom(display, "_NET_WM_PID", false)); }
+        finally
+        {
+            XCloseDisplay(display);
+            Volatile.Write(ref _ours, IntPtr.Zero);
+        }
     }
 
     /// <summary>Selects exposure on every window of this process below <paramref name="parent"/> (a window manager's frame adds a level).</summary>
-    static int Watch(IntPtr c, uint parent, uint pidAtom, uint pid, int depth)
+    static int Watch(IntPtr display, nuint parent, nuint pidAtom, uint pid, int depth)
     {
-        IntPtr error;
-        var tree = xcb_query_tree_reply(c, xcb_query_tree(c, parent), &error);
-        Free(error);
-        if (tree == IntPtr.Zero) return 0;
-        int n = xcb_query_tree_children_length(tree);
-        var children = new uint[n];
-        new ReadOnlySpan<uint>(xcb_query_tree_children(tree), n).CopyTo(children);
-        Free(tree);
-        // Every property request goes out before the first answer is read: one wait, not one per window.
-        var asks = new Cookie[n];
-        for (int i = 0; i < n; i++) asks[i] = xcb_get_property(c, 0, children[i], pidAtom, AtomCardinal, 0, 1);
+        nuint root, up;
+        nuint* children;
+        uint count;
+        if (XQueryTree(display, parent, &root, &up, &children, &count) == 0) return 0;
         int found = 0;
-        var deeper = new List<uint>();
-        for (int i = 0; i < n; i++)
+        for (uint i = 0; i < count; i++)
         {
-            var reply = (byte*)xcb_get_property_reply(c, asks[i], &error);
-            Free(error);
-            uint owner = 0;
-            if (reply != null)
+            var w = children[i];
+            if (PidOf(display, w, pidAtom) == pid)
             {
-                // format at byte 1; the value follows the 32-byte header.
-                if (reply[1] == 32 && xcb_get_property_value_length((IntPtr)reply) >= 4) owner = *(uint*)xcb_get_property_value((IntPtr)reply);
-                Free((IntPtr)reply);
-            }
-            if (owner == pid)
-            {
-                uint mask = ExposureMask | StructureNotifyMask;
-                xcb_change_window_attributes(c, children[i], CwEventMask, &mask);
+                XSelectInput(display, w, ExposureMask | StructureNotifyMask);
                 found++;
             }
-            else if (depth < 2) deeper.Add(children[i]);
+            else if (depth < 2) found += Watch(display, w, pidAtom, pid, depth + 1);
         }
-        foreach (var w in deeper) found += Watch(c, w, pidAtom, pid, depth + 1);
+        if (children != null) XFree(children);
         return found;
+    }
+
+    static uint PidOf(IntPtr display, nuint window, nuint pidAtom)
+    {
+        nuint type, items, after;
+        int format;
+        byte* data;
+        if (XGetWindowProperty(display, window, pidAtom, 0, 1, 0, XaCardinal, &type, &format, &items, &after, &data) != 0) return 0;
+        uint pid = 0;
+        if (data != null)
+        {
+            if (type == XaCardinal && format == 32 && items == 1) pid = (uint)*(nuint*)data; // 32-bit items come as longs
+            XFree(data);
+        }
+        return pid;
     }
 
     /// <summary>True when the window was exposed or mapped since the last call.</summary>
     public bool TakeExposed()
     {
-        if (_c == IntPtr.Zero) return false;
+        if (_display == IntPtr.Zero) return false;
         bool exposed = false;
-        IntPtr ev;
-        while ((ev = xcb_poll_for_event(_c)) != IntPtr.Zero)
+        XEvent ev;
+        while (XPending(_display) > 0)
         {
-            byte type = (byte)(*(byte*)ev & 0x7f);
-            if (type == Expose || type == MapNotify) exposed = true;
-            Free(ev);
+            XNextEvent(_display, &ev);
+            if (ev.type == Expose || ev.type == MapNotify) exposed = true;
         }
         return exposed;
     }
 
     public void Dispose()
     {
-        if (_c == IntPtr.Zero) return;
-        xcb_disconnect(_c);
-        _c = IntPtr.Zero;
+        if (_display == IntPtr.Zero) return;
+        if (Volatile.Read(ref _ours) == _display) Volatile.Write(ref _ours, IntPtr.Zero);
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
     }
 
-    static void Free(IntPtr p) { if (p != IntPtr.Zero) free(p); }
+    [LibraryImport(LibX11)] private static partial IntPtr XOpenDisplay(IntPtr name);
+    [LibraryImport(LibX11)] private static partial int XCloseDisplay(IntPtr display);
+    [LibraryImport(LibX11)] private static partial IntPtr XSetErrorHandler(IntPtr handler);
+    [LibraryImport(LibX11)] private static partial nuint XDefaultRootWindow(IntPtr display);
+    [LibraryImport(LibX11)] private static partial int XFlush(IntPtr display);
+    [LibraryImport(LibX11)] private static partial int XPending(IntPtr display);
+    [LibraryImport(LibX11)] private static partial int XNextEvent(IntPtr display, XEvent* ev);
+    [LibraryImport(LibX11)] private static partial int XFree(void* data);
+    [LibraryImport(LibX11)] private static partial int XSelectInput(IntPtr display, nuint window, nint mask);
+    [LibraryImport(LibX11)] private static partial int XQueryTree(IntPtr display, nuint window, nuint* root, nuint* parent, nuint** children, uint* count);
 
-    [LibraryImport(LibXcb)] private static partial IntPtr xcb_connect(byte* display, int* screen);
-    [LibraryImport(LibXcb)] private static partial int xcb_connection_has_error(IntPtr c);
-    [LibraryImport(LibXcb)] private static partial void xcb_disconnect(IntPtr c);
-    [LibraryImport(LibXcb)] private static partial int xcb_flush(IntPtr c);
-    [LibraryImport(LibXcb)] private static partial IntPtr xcb_get_setup(IntPtr c);
-    [LibraryImport(LibXcb)] private static partial ScreenIterator xcb_setup_roots_iterator(IntPtr setup);
-    [LibraryImport(LibXcb)] private static partial void xcb_screen_next(ScreenIterator* it);
-    [LibraryImport(LibXcb)] private static partial Cookie xcb_intern_atom(IntPtr c, byte onlyIfExists, ushort length, byte* name);
-    [LibraryImport(LibXcb)] private static partial IntPtr xcb_intern_atom_reply(IntPtr c, Cookie cookie, IntPtr* error);
-    [LibraryImport(LibXcb)] private static partial Cookie xcb_query_tree(IntPtr c, uint window);
-    [LibraryImport(LibXcb)] private static partial IntPtr xcb_query_tree_reply(IntPtr c, Cookie cookie, IntPtr* error);
-    [LibraryImport(LibXcb)] private static partial uint* xcb_query_tree_children(IntPtr reply);
-    [LibraryImport(LibXcb)] private static partial int xcb_query_tree_children_length(IntPtr reply);
-    [LibraryImport(LibXcb)] private static partial Cookie xcb_get_property(IntPtr c, byte delete, uint window, uint property, uint type, uint offset, uint length);
-    [LibraryImport(LibXcb)] private static partial IntPtr xcb_get_property_reply(IntPtr c, Cookie cookie, IntPtr* error);
-    [LibraryImport(LibXcb)] private static partial IntPtr xcb_get_property_value(IntPtr reply);
-    [LibraryImport(LibXcb)] private static partial int xcb_get_property_value_length(IntPtr reply);
-    [LibraryImport(LibXcb)] private static partial Cookie xcb_change_window_attributes(IntPtr c, uint window, uint mask, uint* values);
-    [LibraryImport(LibXcb)] private static partial IntPtr xcb_poll_for_event(IntPtr c);
-    [LibraryImport(LibC)] private static partial void free(IntPtr p);
+    [LibraryImport(LibX11, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nuint XInternAtom(IntPtr display, string name, [MarshalAs(UnmanagedType.Bool)] bool onlyIfExists);
+
+    [LibraryImport(LibX11)]
+    private static partial int XGetWindowProperty(IntPtr display, nuint window, nuint property, nint offset, nint length, int delete,
+        nuint type, nuint* actualType, int* actualFormat, nuint* items, nuint* bytesAfter, byte** data);
 }

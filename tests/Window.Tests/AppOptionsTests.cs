@@ -8,9 +8,9 @@ public class AppOptionsTests
     public void ReadsEveryOption()
     {
         Assert.True(AppOptions.TryParse(
-            ["--data-dir", "/tmp/x", "--scene", "title", "--frames", "300", "--screenshot", "a.png", "--windowed", "1600X900", "--fullscreen"],
+            ["--data-dir", "/tmp/x", "--scene", "title", "--frames", "300", "--screenshot", "a.png", "--windowed", "1600X900", "--fullscreen", "--mark-first-frame"],
             out var o, out var error), error);
-        Assert.Equal(("/tmp/x", "title", 300, "a.png", 1600, 900, true), (o.DataDir, o.Scene, o.Frames, o.Screenshot, o.Width, o.Height, o.Fullscreen));
+        Assert.Equal(("/tmp/x", "title", 300, "a.png", 1600, 900, true, true), (o.DataDir, o.Scene, o.Frames, o.Screenshot, o.Width, o.Height, o.Fullscreen, o.MarkFirstFrame));
     }
 
     [Fact]

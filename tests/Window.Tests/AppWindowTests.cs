@@ -99,4 +99,19 @@ public class AppWindowTests
             Assert.Equal("", r.StdOut.Trim());
         }
     }
+    // The start-up benchmark times the game by this line: once, after the first frame, with a real figure.
+    [SkippableFact]
+    public void The_first_shown_frame_is_marked_once_with_the_peak_memory()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        var r = AppProcess.Run(["--data-dir", dir, "--frames", "5", "--mark-first-frame"]);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdErr}");
+        var marks = r.StdOut.Split('\n').Where(l => l.StartsWith(FirstFrameMark.Prefix, StringComparison.Ordinal)).ToList();
+        var mark = Assert.Single(marks);
+        Assert.Matches(@"^first-frame peak-rss-kb [1-9][0-9]*$", mark.TrimEnd('\r'));
+
+        var quiet = AppProcess.Run(["--data-dir", dir, "--frames", "5"]);
+        Assert.DoesNotContain(FirstFrameMark.Prefix, quiet.StdOut);
+    }
 }

@@ -26,6 +26,7 @@ public class BackendDrawTests
         NestedClipsIntersectAndPopRestores(backend);
         OffscreenTargetReadsBackYDown(backend);
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
+        PreparedFontMadeForOtherGlyphsIsNotUsed(backend);
         PresentPutsTheFrameUprightIntoTheWindow(backend);
         AtlasUploadChecks.GpuOnlyPicturesDrawAsThoseThatKeepTheirPixels(backend);
         CaptureDrawChecks.GpuAndSoftwarePicturesAgreeAndTheNextFrameIsUntouched(backend);
@@ -201,5 +202,30 @@ public class BackendDrawTests
         Raylib_cs.Raylib.SetWindowSize(1280, 720);
         for (int i = 0; i < 100 && Raylib_cs.Raylib.GetRenderWidth() != 1280; i++) { Thread.Sleep(10); window.WaitForNextFrame(); }
         window.RefreshSeconds = 1;
+    }
+
+    // The game builds its font's atlas on a worker before the window opens; one made for fewer letters than the
+    // backend now asks for must be built again, or the missing letters would draw as boxes.
+    static void PreparedFontMadeForOtherGlyphsIsNotUsed(RaylibRenderBackend b)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "re-font-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var file = Path.Combine(dir, "Copy.ttf");
+            File.Copy(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), file);
+            var asciiOnly = Enumerable.Range(32, 95).ToArray();
+            FontAtlas.Prepare(file, b.FontBaseSize, Task.FromResult(asciiOnly));
+            var font = new Engine.Font { filePath = file };
+            Assert.NotNull(b.LoadFont(font));
+            Assert.Contains('é', b.Codepoints.Select(c => (char)c));
+            // A letter the atlas lacks is drawn as its question mark.
+            Frame(b, () => b.DrawText(font, "é", new Vector2(100, 100), 64, White));
+            var accented = b.ReadScreenRgb(out _, out _)!;
+            Frame(b, () => b.DrawText(font, "?", new Vector2(100, 100), 64, White));
+            var question = b.ReadScreenRgb(out _, out _)!;
+            Assert.False(accented.AsSpan().SequenceEqual(question), "the é was drawn as the missing-letter mark");
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }

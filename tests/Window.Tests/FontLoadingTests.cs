@@ -39,3 +39,34 @@ public class FontLoadingTests
         }
     }
 }
+
+public class FontAtlasTests
+{
+    static string ShippedFont => Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+
+    // Text is drawn with trilinear filtering: an atlas without its mipmap chain would sample as black.
+    [Fact]
+    public async Task An_atlas_built_off_the_window_thread_holds_every_glyph_asked_for_and_its_whole_mipmap_chain()
+    {
+        var codepoints = FontCodepoints.Collect(Path.Combine(AppContext.BaseDirectory, "content"));
+        string? error = null;
+        using var atlas = await Task.Run(() => FontAtlas.Build(ShippedFont, 64, codepoints, out error));
+        Assert.True(atlas != null, error);
+        Assert.Equal(codepoints, atlas.Codepoints);
+        int side = Math.Max(atlas.Width, atlas.Height);
+        Assert.Equal(1 + (int)Math.Log2(side), atlas.Mipmaps);
+    }
+
+    [Fact]
+    public void A_file_that_is_no_font_gives_a_reason_and_no_atlas()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "re-font-" + Guid.NewGuid().ToString("N") + ".ttf");
+        File.WriteAllBytes(file, [0x13, 0x37, 0x42, 0x99, 0, 1, 2, 3]);
+        try
+        {
+            Assert.Null(FontAtlas.Build(file, 64, FontCodepoints.Basic(), out var error));
+            Assert.False(string.IsNullOrEmpty(error));
+        }
+        finally { File.Delete(file); }
+    }
+}

@@ -2,7 +2,7 @@ using StbImageSharp;
 
 namespace Window.Tests;
 
-/// <summary>The puzzle room in the real window: the arrows step to the sliding-block game and a drag goes over its board;
+/// <summary>The puzzle room in the real window: the arrows step to the sliding-block game and a drag slides one of its blocks;
 /// a scripted drag holds the button from press to release.</summary>
 public sealed class PuzzleRoomWindowTests
 {
@@ -11,13 +11,16 @@ public sealed class PuzzleRoomWindowTests
     const int TableX = 164, TableY = 126, TableW = 952, TableH = 472;
 
     /// <summary>
-    /// The drag made on the board at index 2, in design pixels: press at the first point, moves through the
-    /// middle ones, release at the last. Aim it at a block (and check where it went) once that board is in.
+    /// The drag made on the first block-out board (index 2), in design pixels: the long grey block on the top row
+    /// (columns 1 to 3) is pressed in its middle and pulled one cell left, into the free corner.
     /// </summary>
-    static readonly (int x, int y)[] Drag = [(560, 360), (600, 360), (660, 360), (720, 360)];
+    static readonly (int x, int y)[] Drag = [(605, 197), (585, 197), (555, 197), (535, 197)];
+
+    // The top row of that board: the cells the grey block leaves and enters.
+    const int RowX = 437, RowY = 165, RowW = 408, RowH = 62;
 
     [SkippableFact]
-    public void The_right_arrow_steps_to_the_third_game_and_a_drag_on_its_board_goes_through()
+    public void The_right_arrow_steps_to_the_block_out_and_a_drag_slides_a_block()
     {
         Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
         var dir = AppProcess.NewTempDir();
@@ -43,6 +46,9 @@ public sealed class PuzzleRoomWindowTests
         double moved = TableDifference(a, b);
         Assert.True(moved > 10, $"the table looks the same after two steps (mean difference {moved:F1})");
         Assert.True(File.Exists(dragged), "no picture after the drag");
+        var c = ImageResult.FromMemory(File.ReadAllBytes(dragged), ColorComponents.RedGreenBlue);
+        double slid = Difference(b, c, RowX, RowY, RowW, RowH);
+        Assert.True(slid > 10, $"the grey block did not slide along the top row (mean difference {slid:F1})");
     }
 
     [SkippableFact]

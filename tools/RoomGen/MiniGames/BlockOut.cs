@@ -15,7 +15,7 @@ public static class BlockOutGame
     public static Node Root(Step onWin) =>
         Obj("BlockOut", P(0, -0.1),
             Sprite(Frame, 0),
-            new Comp<blockout>(),
+            new Comp<blockout>().Set(x => x.dealOnStart, true),
             Play.Steps(("win", onWin)));
 
     public static IEnumerable<ContentFile> Templates() =>

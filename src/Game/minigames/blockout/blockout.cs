@@ -54,6 +54,14 @@ namespace Varnolt_blockout
             if (gameObject.activeInHierarchy) StartRoutine("initGame");
         }
 
+        /// <summary>Deal a board the first time the puzzle is seen, so the puzzle room never shows an empty tray.</summary>
+        public bool dealOnStart;
+
+        protected override void Start()
+        {
+            if (dealOnStart && gridContainer == null && !_building) init();
+        }
+
         // A board asked for while the puzzle was hidden is built when it shows.
         protected override void OnEnable()
         {
