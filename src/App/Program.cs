@@ -66,7 +66,7 @@ public static class Program
         FontAtlas.Prepare(fontFile, FontAtlas.DefaultBaseSize, codepoints);
 
         // So is the engine: nothing it sets up before the first scene needs the window.
-        var engine = Task.Run(() => BootEngine(contentRoot));
+        var engine = Task.Run(() => BootEngine(contentRoot, options.Scene));
 
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, targetFps: 60, out var windowError);
         if (window == null)
@@ -82,9 +82,6 @@ public static class Program
         var rt = engine.GetAwaiter().GetResult();
         rt.MakeCurrent();
         rt.Rendering.OffscreenBackend = backend;
-        rt.Assets.PictureCache = Engine.Assets.PictureCache.InUserCacheFolder();
-        rt.Assets.ReleasePixelsAfterUpload = true; // the window draws every picture from the GPU, the save pictures too
-        rt.Assets.PrepareSceneInBackground(options.Scene); // the first scene's pictures decode while the rest starts
         try
         {
             audio = RaylibAudioBackend.TryCreate();
@@ -129,11 +126,15 @@ public static class Program
     /// The engine with the game's behaviours known, the preferences read and the build settings applied; any thread.
     /// The load benchmark boots through here too, so it measures the loads the game makes.
     /// </summary>
-    public static EngineRuntime BootEngine(string contentRoot)
+    /// <param name="firstScene">When given, its pictures start decoding at once, on other threads, while the rest starts.</param>
+    public static EngineRuntime BootEngine(string contentRoot, string? firstScene = null)
     {
         // Scenes name the game's behaviours; make them known before the first scene is read.
         Engine.Assets.ComponentTypes.Register(typeof(Localization).Assembly);
         var rt = new EngineRuntime(contentRoot, new SvgRasterizer());
+        rt.Assets.PictureCache = Engine.Assets.PictureCache.InUserCacheFolder();
+        rt.Assets.ReleasePixelsAfterUpload = true; // the window draws every picture from the GPU, the save pictures too
+        if (firstScene != null) rt.Assets.PrepareSceneInBackground(firstScene);
         try
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
