@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Engine.Assets;
@@ -16,10 +16,13 @@ namespace Engine.Assets;
 public sealed class PictureCache
 {
     /// <summary>Bump when the entry layout changes; older entries then read as foreign and are rebuilt.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
     public const string Extension = ".pic";
     const int HeaderSize = 96;
     const int MaxSide = 16384;
+    const int KeySize = 16, SumSize = 16;
+    // Header: magic (8), format version (4), key (16, in a 32-byte slot), width, height (4 each), authored size (2 x 4), pixel checksum (16, in a 32-byte slot).
+    const int KeyAt = 12, SumAt = 60;
     static ReadOnlySpan<byte> Magic => "RXPICTUR"u8;
 
     // Temp files older than this belong to no live writer (a write takes milliseconds).
@@ -50,20 +53,23 @@ public sealed class PictureCache
     public static PictureCache InUserCacheFolder() => new(Path.Combine(Storage.AppFolders.TemporaryCachePath, "pictures"));
 
     /// <summary>
-    /// The entry key: SHA-256 over the source's own SHA-256, the raster scale and the rasteriser's version, so a
-    /// change to any of them finds no old entry.
+    /// The entry key: a 128-bit content hash (XXH128) over the source, the raster scale and the rasteriser's version, so a
+    /// change to any of them finds no old entry. A fast non-cryptographic hash on purpose: a cryptographic one would load
+    /// the system's TLS library into every start for entries that guard against damage, not against an adversary.
     /// </summary>
     public static byte[] Key(ReadOnlySpan<byte> source, float scale, string rasterizerVersion)
     {
-        Span<byte> sourceHash = stackalloc byte[32];
-        SHA256.HashData(source, sourceHash);
         var version = Encoding.UTF8.GetBytes(rasterizerVersion);
-        var material = new byte[8 + 32 + 4 + version.Length];
-        "RXKEY001"u8.CopyTo(material);
-        sourceHash.CopyTo(material.AsSpan(8));
-        BinaryPrimitives.WriteSingleLittleEndian(material.AsSpan(40), scale);
-        version.CopyTo(material.AsSpan(44));
-        return SHA256.HashData(material);
+        Span<byte> fixedPart = stackalloc byte[8 + 4 + 4];
+        "RXKEY002"u8.CopyTo(fixedPart);
+        BinaryPrimitives.WriteSingleLittleEndian(fixedPart[8..], scale);
+        // The version's length keeps "version + source" pairs apart that would concatenate alike.
+        BinaryPrimitives.WriteInt32LittleEndian(fixedPart[12..], version.Length);
+        var h = new XxHash128();
+        h.Append(fixedPart);
+        h.Append(version);
+        h.Append(source);
+        return h.GetCurrentHash();
     }
 
     public string EntryPath(byte[] key) => Path.Combine(Folder, Convert.ToHexStringLower(key) + Extension);
@@ -90,9 +96,9 @@ public sealed class PictureCache
                 // Read straight into the picture's own array: no second copy of a large picture.
                 pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
                 fs.ReadExactly(pixels);
-                Span<byte> sum = stackalloc byte[32];
-                SHA256.HashData(pixels, sum);
-                if (!sum.SequenceEqual(header.Slice(60, 32))) why = "its pixels do not match their checksum";
+                Span<byte> sum = stackalloc byte[SumSize];
+                XxHash128.Hash(pixels, sum);
+                if (!sum.SequenceEqual(header.Slice(SumAt, SumSize))) why = "its pixels do not match their checksum";
             }
         }
         catch (FileNotFoundException) { return null; }
@@ -117,7 +123,7 @@ public sealed class PictureCache
         logical = default;
         if (!s.StartsWith(Magic)) return "not a picture entry";
         if (BinaryPrimitives.ReadInt32LittleEndian(s[8..]) != FormatVersion) return "written by another version";
-        if (!s.Slice(12, 32).SequenceEqual(key)) return "holds another picture";
+        if (key.Length != KeySize || !s.Slice(KeyAt, KeySize).SequenceEqual(key)) return "holds another picture";
         w = BinaryPrimitives.ReadInt32LittleEndian(s[44..]);
         h = BinaryPrimitives.ReadInt32LittleEndian(s[48..]);
         logical = new Vector2(BinaryPrimitives.ReadSingleLittleEndian(s[52..]), BinaryPrimitives.ReadSingleLittleEndian(s[56..]));
@@ -140,12 +146,12 @@ public sealed class PictureCache
         var hs = header.AsSpan();
         Magic.CopyTo(hs);
         BinaryPrimitives.WriteInt32LittleEndian(hs[8..], FormatVersion);
-        key.CopyTo(hs[12..]);
+        key.CopyTo(hs[KeyAt..]);
         BinaryPrimitives.WriteInt32LittleEndian(hs[44..], tex.width);
         BinaryPrimitives.WriteInt32LittleEndian(hs[48..], tex.height);
         BinaryPrimitives.WriteSingleLittleEndian(hs[52..], logicalSize.X);
         BinaryPrimitives.WriteSingleLittleEndian(hs[56..], logicalSize.Y);
-        SHA256.HashData(tex.pixels.AsSpan(0, length), hs.Slice(60, 32));
+        XxHash128.Hash(tex.pixels.AsSpan(0, length), hs.Slice(SumAt, SumSize));
 
         var path = EntryPath(key);
         string? temp = null;
@@ -153,7 +159,7 @@ public sealed class PictureCache
         {
             Directory.CreateDirectory(Folder);
             if (Interlocked.Exchange(ref _cleaned, 1) == 0) RemoveStale();
-            temp = path + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8)) + ".tmp";
+            temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
             {
                 fs.Write(header);

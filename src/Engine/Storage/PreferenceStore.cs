@@ -1,5 +1,5 @@
 using System.Globalization;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using System.Text.Json;
 
@@ -23,7 +23,8 @@ namespace Engine.Storage;
 public sealed class PreferenceStore
 {
     const string Magic = "roomescape-prefs";
-    const int Version = 1;
+    // 2: the body's checksum is XXH128, so reading the preferences at start loads no TLS library; files of 1 (SHA-256) still read.
+    const int Version = 2;
 
     /// <summary>Quiet time after the last change before it is written; also the shortest gap between two writes.</summary>
     public const double FlushDelay = 0.25;
@@ -287,7 +288,7 @@ public sealed class PreferenceStore
             w.WriteEndObject();
         }
         var bodyBytes = body.ToArray();
-        var header = Encoding.UTF8.GetBytes($"{Magic} {Version} {bodyBytes.Length} {Convert.ToHexStringLower(SHA256.HashData(bodyBytes))}\n");
+        var header = Encoding.UTF8.GetBytes($"{Magic} {Version} {bodyBytes.Length} {Convert.ToHexStringLower(XxHash128.Hash(bodyBytes))}\n");
         var all = new byte[header.Length + bodyBytes.Length];
         header.CopyTo(all, 0);
         bodyBytes.CopyTo(all, header.Length);
@@ -386,11 +387,13 @@ public sealed class PreferenceStore
         if (nl < 0) return "no header";
         var parts = Encoding.UTF8.GetString(bytes, 0, nl).Split(' ');
         if (parts.Length != 4 || parts[0] != Magic) return "bad header";
-        if (parts[1] != Version.ToString(CultureInfo.InvariantCulture)) return "unknown version " + parts[1];
+        bool older = parts[1] == "1";
+        if (!older && parts[1] != Version.ToString(CultureInfo.InvariantCulture)) return "unknown version " + parts[1];
         if (!int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out int len) || len != bytes.Length - nl - 1)
             return "wrong length";
         var body = new ReadOnlySpan<byte>(bytes, nl + 1, len);
-        if (!string.Equals(Convert.ToHexStringLower(SHA256.HashData(body)), parts[3], StringComparison.Ordinal))
+        var sum = older ? System.Security.Cryptography.SHA256.HashData(body) : XxHash128.Hash(body);
+        if (!string.Equals(Convert.ToHexStringLower(sum), parts[3], StringComparison.Ordinal))
             return "checksum mismatch";
 
         try

@@ -353,4 +353,27 @@ public class PreferenceStoreTests
         using (var rt3 = new EngineRuntime(dir.Path))
             Assert.False(PlayerPrefs.HasKey("b"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_file_of_the_older_format_reads_when_its_checksum_holds(bool intact)
+    {
+        using var dir = new TempDir();
+        var path = dir.File("prefs.json");
+        var s = new PreferenceStore(path);
+        s.SetInt("volume", 7);
+        s.Flush();
+        // The same body under the older header, whose checksum was SHA-256.
+        var bytes = File.ReadAllBytes(path);
+        int nl = Array.IndexOf(bytes, (byte)'\n');
+        var body = bytes[(nl + 1)..];
+        var sum = System.Security.Cryptography.SHA256.HashData(body);
+        if (!intact) sum[0] ^= 1;
+        File.WriteAllBytes(path, [.. Encoding.UTF8.GetBytes($"roomescape-prefs 1 {body.Length} {Convert.ToHexStringLower(sum)}\n"), .. body]);
+        File.Delete(path + ".bak");
+        using var log = new LogCapture();
+        Assert.Equal(intact ? 7 : 0, new PreferenceStore(path).GetInt("volume"));
+        Assert.Equal(intact, log.AtLeast(LogLevel.Warning).Count == 0);
+    }
 }
