@@ -230,6 +230,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     public void DrawQuad(Engine.Texture2D? texture, in Quad q)
     {
         uint id = texture == null ? _white : Upload(texture);
+        float vs = VScale(texture);
         var (r, g, b, a) = q.tint.ToBytes();
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(id);
@@ -237,10 +238,10 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         Rlgl.Color4ub(r, g, b, a);
         Rlgl.Normal3f(0, 0, 1);
         // rlgl quads go top-left, bottom-left, bottom-right, top-right.
-        Rlgl.TexCoord2f(q.uv0.X, q.uv0.Y); Rlgl.Vertex2f(q.p0.X, q.p0.Y);
-        Rlgl.TexCoord2f(q.uv3.X, q.uv3.Y); Rlgl.Vertex2f(q.p3.X, q.p3.Y);
-        Rlgl.TexCoord2f(q.uv2.X, q.uv2.Y); Rlgl.Vertex2f(q.p2.X, q.p2.Y);
-        Rlgl.TexCoord2f(q.uv1.X, q.uv1.Y); Rlgl.Vertex2f(q.p1.X, q.p1.Y);
+        Rlgl.TexCoord2f(q.uv0.X, q.uv0.Y * vs); Rlgl.Vertex2f(q.p0.X, q.p0.Y);
+        Rlgl.TexCoord2f(q.uv3.X, q.uv3.Y * vs); Rlgl.Vertex2f(q.p3.X, q.p3.Y);
+        Rlgl.TexCoord2f(q.uv2.X, q.uv2.Y * vs); Rlgl.Vertex2f(q.p2.X, q.p2.Y);
+        Rlgl.TexCoord2f(q.uv1.X, q.uv1.Y * vs); Rlgl.Vertex2f(q.p1.X, q.p1.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -248,6 +249,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
     public void DrawTriangles(Engine.Texture2D? texture, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, Engine.Color tint)
     {
         uint id = texture == null ? _white : Upload(texture);
+        float vs = VScale(texture);
         var (r, g, b, a) = tint.ToBytes();
         bool hasUv = uvs.Length >= positions.Length;
         const int Chunk = 3 * 1024;
@@ -262,7 +264,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
             {
                 int k = indices[i];
                 if ((uint)k >= (uint)positions.Length) k = 0;
-                if (hasUv) Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y); else Rlgl.TexCoord2f(0, 0);
+                if (hasUv) Rlgl.TexCoord2f(uvs[k].X, uvs[k].Y * vs); else Rlgl.TexCoord2f(0, 0);
                 Rlgl.Vertex2f(positions[k].X, positions[k].Y);
             }
             Rlgl.End();
@@ -283,11 +285,13 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         {
             // A texture that keeps no pixels: only the regions written since the last upload go up.
             if (t.width <= 0 || t.height <= 0 || (h == null && t.pendingRegions == null)) return _white;
-            if (h == null)
-            {
-                // Left unfilled: every region carries its own padding, so nothing samples between them.
-                h = NewTexture(t, null);
-            }
+            int needed = 0;
+            if (t.pendingRegions != null)
+                foreach (var r in t.pendingRegions) needed = System.Math.Max(needed, r.y + r.height);
+            // Held only as tall as its pictures reach (a power of two): a software GL backs every texel of a texture
+            // at once, and a page a scene fills a quarter of would cost all of it.
+            if (h == null) h = NewPageTexture(t, PageHeightFor(needed, t.height));
+            else if (needed > h.texture.Height) GrowPage(t, h, PageHeightFor(needed, t.height));
             if (t.pendingRegions != null)
             {
                 foreach (var r in t.pendingRegions)
@@ -320,12 +324,53 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         return h.texture.Id;
     }
 
+    static float VScale(Engine.Texture2D? t) => t?.backendHandle is GpuTexture h ? h.vScale : 1f;
+
+    const int MinPageHeight = 256;
+
+    static int PageHeightFor(int needed, int full)
+    {
+        int h = MinPageHeight;
+        while (h < needed && h < full) h *= 2;
+        return System.Math.Min(h, full);
+    }
+
+    GpuTexture NewPageTexture(Engine.Texture2D t, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, t.width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var h = t.backendHandle as GpuTexture ?? new GpuTexture();
+        h.texture = new RlTexture { Id = id, Width = t.width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        h.vScale = t.height / (float)height;
+        Raylib.SetTextureWrap(h.texture, TextureWrap.Clamp);
+        _owned.Add(h.texture);
+        t.backendHandle = h;
+        return h;
+    }
+
+    /// <summary>A taller texture for a page whose pictures outgrew it: the rows it holds are read back and carried over.</summary>
+    void GrowPage(Engine.Texture2D t, GpuTexture h, int height)
+    {
+        // Draws already batched this frame name the old texture: they go out before it is deleted.
+        Rlgl.DrawRenderBatchActive();
+        var old = h.texture;
+        void* rows = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, old.Format);
+        NewPageTexture(t, height);
+        if (rows != null)
+        {
+            Raylib.UpdateTextureRec(h.texture, new Rectangle(0, 0, old.Width, old.Height), rows);
+            Raylib.MemFree(rows);
+        }
+        Raylib.UnloadTexture(old);
+        _owned.Remove(old);
+    }
+
     GpuTexture NewTexture(Engine.Texture2D t, byte[]? pixels)
     {
         uint id;
         fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
         var h = t.backendHandle as GpuTexture ?? new GpuTexture();
         h.texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        h.vScale = 1;
         Raylib.SetTextureWrap(h.texture, TextureWrap.Clamp);
         _owned.Add(h.texture);
         t.backendHandle = h;

@@ -17,7 +17,7 @@ internal static class AtlasUploadChecks
     {
         var root = Path.Combine(AppProcess.NewTempDir(), "content");
         var rnd = new Random(11);
-        (string name, int w, int h)[] pictures = [("a", 13, 7), ("b", 30, 21), ("c", 9, 40), ("huge", 1100, 12)];
+        (string name, int w, int h)[] pictures = [("a", 13, 7), ("b", 30, 21), ("c", 9, 40), ("huge", 1100, 12), ("tall", 20, 400)];
         foreach (var (name, w, h) in pictures)
         {
             var px = new byte[w * h * 4];
@@ -34,10 +34,16 @@ internal static class AtlasUploadChecks
         var huge = gpuOnly.LoadSprite("art/huge")!.texture;
         Assert.Null(huge.pixels);
         Assert.Null(gpuOnly.LoadSprite("art/a")!.texture.pixels);
+        // The page is held on the GPU only as tall as its pictures reach.
+        var page = gpuOnly.LoadSprite("art/a")!.texture;
+        Assert.Equal(256, ((GpuTexture)page.backendHandle!).texture.Height);
 
-        // "c" joins the page after it went up; the large picture is drawn again from the GPU alone.
-        string[] all = ["a", "b", "c", "huge"];
+        // "c" joins the page after it went up, and "tall" makes it outgrow its texture: the rows already up are carried
+        // over; the large picture is drawn again from the GPU alone.
+        string[] all = ["a", "b", "c", "huge", "tall"];
         Assert.Equal(Draw(gpu, kept, all), Draw(gpu, gpuOnly, all));
+        Assert.Same(page, gpuOnly.LoadSprite("art/tall")!.texture);
+        Assert.Equal(512, ((GpuTexture)page.backendHandle!).texture.Height);
     }
 
     static byte[] Draw(RaylibRenderBackend b, AssetStore store, string[] names)
