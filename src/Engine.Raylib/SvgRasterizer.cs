@@ -16,9 +16,10 @@ public sealed class SvgRasterizer : IAssetDecoders
     /// <summary>Largest side of a rasterised picture; bigger requests are scaled down to fit.</summary>
     public int MaxSide { get; set; } = 4096;
 
-    // Managed assembly versions only: asking the native library would load it, and a warm start needs none of it.
-    static readonly string LibraryVersions =
-        $"Svg.Skia {typeof(SKSvg).Assembly.GetName().Version}; SkiaSharp {typeof(SKBitmap).Assembly.GetName().Version}";
+    // The package versions this build was made with, written into this assembly: asking the libraries themselves would
+    // load them (managed and native), and a warm start draws nothing with them.
+    static readonly string LibraryVersions = System.Reflection.CustomAttributeExtensions.GetCustomAttributes<System.Reflection.AssemblyMetadataAttribute>(typeof(SvgRasterizer).Assembly)
+        .FirstOrDefault(a => a.Key == "RasterizerLibraries")?.Value ?? "unknown libraries";
 
     public string RasterizerVersion => $"svg-skia {OwnVersion}; {LibraryVersions}; max {MaxSide}";
 
