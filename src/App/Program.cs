@@ -13,6 +13,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        MallocTrim.Apply();
         if (!AppOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine("RoomEscape: " + error);
