@@ -357,7 +357,7 @@ public sealed class AssetStore
                 }
                 else d.error = err;
             }
-            else if (svg) DecodeSvg(File.ReadAllBytes(file), d);
+            else if (svg) DecodeSvg(File.ReadAllBytes(file), d, forPage && ReleasePixelsAfterUpload);
             else
             {
                 try
@@ -378,7 +378,7 @@ public sealed class AssetStore
             d.error = "cannot read: " + e.Message;
         }
         var t = d.texture;
-        if (forPage && t != null && !d.standIn && ReleasePixelsAfterUpload && SpriteAtlas.FitsInPage(t.width, t.height))
+        if (forPage && t != null && t.pixels != null && !d.standIn && ReleasePixelsAfterUpload && SpriteAtlas.FitsInPage(t.width, t.height))
         {
             // Only the padded copy goes on: two copies of every picture of a scene at once would double the peak.
             d.padded = SpriteAtlas.Padded(t);
@@ -387,14 +387,14 @@ public sealed class AssetStore
         return d;
     }
 
-    void DecodeSvg(byte[] source, DecodedPicture d)
+    void DecodeSvg(byte[] source, DecodedPicture d, bool padForPage)
     {
         var cache = PictureCache;
         byte[]? key = null;
         if (cache != null)
         {
             key = PictureCache.Key(source, d.scale, _decoders!.RasterizerVersion);
-            var hit = cache.TryRead(key, out var logical);
+            var hit = cache.TryRead(key, out var logical, padForPage, out d.padded);
             if (hit != null)
             {
                 d.texture = hit;

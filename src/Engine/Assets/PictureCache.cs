@@ -78,9 +78,17 @@ public sealed class PictureCache
     /// The entry's picture when it is there and verifies; null when it is missing (silently) or damaged, truncated or
     /// foreign (one log line naming it; the caller rasterises again and <see cref="Write"/> replaces it).
     /// </summary>
-    public Texture2D? TryRead(byte[] key, out Vector2 logicalSize)
+    public Texture2D? TryRead(byte[] key, out Vector2 logicalSize) => TryRead(key, out logicalSize, false, out _);
+
+    /// <summary>
+    /// As <see cref="TryRead(byte[], out Vector2)"/>; with <paramref name="padForPage"/>, a picture that fits an atlas page
+    /// is read straight into its padded layout (<paramref name="padded"/>; the texture then holds no pixels of its own),
+    /// so a warm start makes one array per picture, not two.
+    /// </summary>
+    public Texture2D? TryRead(byte[] key, out Vector2 logicalSize, bool padForPage, out byte[]? padded)
     {
         logicalSize = default;
+        padded = null;
         var path = EntryPath(key);
         string? why;
         byte[]? pixels = null;
@@ -93,11 +101,30 @@ public sealed class PictureCache
             why = got < HeaderSize ? $"{got} bytes is no picture entry" : ReadHeader(header, key, fs.Length, out w, out h, out logicalSize);
             if (why == null)
             {
-                // Read straight into the picture's own array: no second copy of a large picture.
-                pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
-                fs.ReadExactly(pixels);
                 Span<byte> sum = stackalloc byte[SumSize];
-                XxHash128.Hash(pixels, sum);
+                if (padForPage && SpriteAtlas.FitsInPage(w, h))
+                {
+                    const int P = SpriteAtlas.Padding;
+                    var region = GC.AllocateUninitializedArray<byte>((w + 2 * P) * (h + 2 * P) * 4);
+                    int stride = (w + 2 * P) * 4;
+                    var hash = new XxHash128();
+                    for (int y = 0; y < h; y++)
+                    {
+                        var row = region.AsSpan((P + y) * stride + P * 4, w * 4);
+                        fs.ReadExactly(row);
+                        hash.Append(row);
+                    }
+                    hash.GetCurrentHash(sum);
+                    SpriteAtlas.ExtrudeInPlace(region, w, h);
+                    padded = region;
+                }
+                else
+                {
+                    // Read straight into the picture's own array: no second copy of a large picture.
+                    pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
+                    fs.ReadExactly(pixels);
+                    XxHash128.Hash(pixels, sum);
+                }
                 if (!sum.SequenceEqual(header.Slice(SumAt, SumSize))) why = "its pixels do not match their checksum";
             }
         }
@@ -111,10 +138,11 @@ public sealed class PictureCache
             if (Interlocked.Increment(ref _damaged) == 1)
                 Log.Warning($"picture cache entry {Path.GetFileName(path)}: {why}; rasterising it again (other damaged entries are rebuilt without a line)");
             logicalSize = default;
+            padded = null;
             return null;
         }
         Interlocked.Increment(ref _hits);
-        return new Texture2D(w, h, pixels);
+        return padded != null ? new Texture2D { width = w, height = h } : new Texture2D(w, h, pixels);
     }
 
     static string? ReadHeader(ReadOnlySpan<byte> s, byte[] key, long fileLength, out int w, out int h, out Vector2 logical)

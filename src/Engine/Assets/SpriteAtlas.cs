@@ -102,6 +102,31 @@ internal sealed class SpriteAtlas
         return region;
     }
 
+    /// <summary>
+    /// Fills the padding band of a padded layout whose picture rows are already in place (read there straight from
+    /// disk): the same band <see cref="Padded"/> makes.
+    /// </summary>
+    public static void ExtrudeInPlace(byte[] region, int w, int h)
+    {
+        int stride = (w + 2 * Padding) * 4;
+        for (int y = 0; y < h; y++)
+        {
+            var row = region.AsSpan((Padding + y) * stride, stride);
+            for (int x = 0; x < Padding; x++)
+            {
+                row.Slice(Padding * 4, 4).CopyTo(row.Slice(x * 4, 4));
+                row.Slice((Padding + w - 1) * 4, 4).CopyTo(row.Slice((Padding + w + x) * 4, 4));
+            }
+        }
+        var first = region.AsSpan(Padding * stride, stride);
+        var last = region.AsSpan((Padding + h - 1) * stride, stride);
+        for (int y = 0; y < Padding; y++)
+        {
+            first.CopyTo(region.AsSpan(y * stride, stride));
+            last.CopyTo(region.AsSpan((Padding + h + y) * stride, stride));
+        }
+    }
+
     /// <summary>Writes the picture with its padding band at (dx, dy) of a buffer <paramref name="dstWidth"/> pixels wide.</summary>
     static void Extrude(Texture2D src, byte[] dst, int dstWidth, int dx, int dy)
     {

@@ -350,4 +350,30 @@ public class PictureCacheTests
         Assert.NotNull(f.Last.Find("O3")!.GetComponent<SpriteRenderer>()!.sprite);
         Assert.Empty(f.content.Errors);
     }
+
+    [Fact]
+    public void AnEntryReadForAPageIsLaidOutPaddedAsTheAtlasWouldPadIt()
+    {
+        using var f = new CacheFixture();
+        f.content.Write("art/a.svg", "<svg a/>");
+        f.Store(new CountingRasteriser()).LoadSprite("art/a");
+        var cache = new PictureCache(f.folder);
+        var key = PictureCache.Key("<svg a/>"u8, 1, "counting 1");
+        var whole = cache.TryRead(key, out var size)!;
+
+        var bare = cache.TryRead(key, out var paddedSize, padForPage: true, out var padded);
+        Assert.NotNull(bare);
+        Assert.Null(bare.pixels);
+        Assert.Equal((whole.width, whole.height, size), (bare.width, bare.height, paddedSize));
+        Assert.Equal(SpriteAtlas.Padded(whole), padded);
+
+        // A flipped pixel is caught on this path too.
+        var path = cache.EntryPath(key);
+        var bytes = File.ReadAllBytes(path);
+        bytes[^5] ^= 0x5A;
+        File.WriteAllBytes(path, bytes);
+        Assert.Null(cache.TryRead(key, out _, padForPage: true, out padded));
+        Assert.Null(padded);
+        Assert.Equal(1, cache.Damaged);
+    }
 }
