@@ -32,6 +32,9 @@ public static class IdleBench
             var gameCpu = new List<double>();
             var bareCpu = new List<double>();
             long gameKb = 0, bareKb = 0;
+            // A first start draws every picture into the empty cache; a player meets that once. It is measured
+            // apart, so the rounds show the still room of every later start.
+            var (_, coldKb) = Measure(game, gameArgs, settle, 1);
             for (int r = 0; r < rounds; r++)
             {
                 for (int k = 0; k < 2; k++)
@@ -45,6 +48,7 @@ public static class IdleBench
             double g = Args.Median(gameCpu), b = Args.Median(bareCpu);
             Console.WriteLine($"idle: game rounds (CPU ms per s) {string.Join(' ', gameCpu.Select(v => v.ToString("0.0")))}");
             Console.WriteLine($"idle: bare rounds (CPU ms per s) {string.Join(' ', bareCpu.Select(v => v.ToString("0.0")))}");
+            Console.WriteLine($"idle: first start with an empty picture cache: peak RSS {coldKb / 1024.0:0} MiB");
             Console.WriteLine($"idle: still {scene}, CPU per wall second, median of {rounds} x {seconds:0.#} s: game {g:0.0} ms, bare loop {b:0.0} ms, ratio {g / b:0.00}x; peak RSS game {gameKb / 1024.0:0} MiB, bare {bareKb / 1024.0:0} MiB, ratio {gameKb / (double)Math.Max(1, bareKb):0.00}x");
             return 0;
         }
