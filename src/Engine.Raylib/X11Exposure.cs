@@ -30,13 +30,18 @@ internal sealed unsafe partial class X11Exposure : IDisposable
     static IntPtr _ours;
     static bool _handlerInstalled;
 
-    /// <summary>Installs the error handler; call on the thread that drives the window library, before <see cref="TryOpen"/>.</summary>
+    /// <summary>
+    /// Installs the error handler (again, if someone put another in its place); call on the thread that drives the
+    /// window library, which swaps handlers while it works, before <see cref="TryOpen"/>.
+    /// </summary>
     public static void InstallErrorHandler()
     {
-        if (_handlerInstalled || !OperatingSystem.IsLinux() || IntPtr.Size != 8) return;
+        if (!OperatingSystem.IsLinux() || IntPtr.Size != 8) return;
         try
         {
-            _previousHandler = XSetErrorHandler((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnError);
+            var ours = (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int>)&OnError;
+            var previous = XSetErrorHandler(ours);
+            if (previous != ours) _previousHandler = previous;
             _handlerInstalled = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }

@@ -3,6 +3,9 @@ using Engine.RaylibBackend;
 namespace Window.Tests;
 
 /// <summary>Looking through the desktop's windows meets windows that close meanwhile; that must never end the game.</summary>
+// The error handler is process-wide and the window library swaps it while it opens a window: in the game both
+// happen on one thread, so here nothing else may open a window at the same time.
+[Collection(XErrorHandler.Name)]
 public class X11ErrorTests
 {
     [SkippableFact]
@@ -15,4 +18,10 @@ public class X11ErrorTests
         Assert.Equal(0u, X11Exposure.PidOfWindow(0x7ffffff0));
         Assert.Equal(0u, X11Exposure.PidOfWindow(0x7ffffff1));
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class XErrorHandler
+{
+    public const string Name = "X error handler";
 }
