@@ -68,12 +68,15 @@ public static class Program
 
         // So is the engine: nothing it sets up before the first scene needs the window.
         var engine = Task.Run(() => BootEngine(contentRoot, options.Scene));
+        // And the sound device: opening it has nothing to do with the window, and takes a while on some systems.
+        var sound = Task.Run(RaylibAudioBackend.TryCreate);
 
         using var window = RaylibWindow.Open(options.Width, options.Height, options.Fullscreen, targetFps: 60, out var windowError);
         if (window == null)
         {
             Console.Error.WriteLine(windowError);
             engine.GetAwaiter().GetResult().Dispose();
+            sound.GetAwaiter().GetResult()?.Dispose();
             return ExitNoDisplay;
         }
 
@@ -85,7 +88,7 @@ public static class Program
         rt.Rendering.OffscreenBackend = backend;
         try
         {
-            audio = RaylibAudioBackend.TryCreate();
+            audio = sound.GetAwaiter().GetResult();
             if (audio != null) rt.Audio.Backend = audio;
             else
             {
