@@ -290,7 +290,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
                 foreach (var r in t.pendingRegions) needed = System.Math.Max(needed, r.y + r.height);
             // Held only as tall as its pictures reach (a power of two): a software GL backs every texel of a texture
             // at once, and a page a scene fills a quarter of would cost all of it.
-            if (h == null) h = NewPageTexture(t, PageHeightFor(needed, t.height));
+            if (h == null) h = NewTexture(t, null, PageHeightFor(needed, t.height));
             else if (needed > h.texture.Height) GrowPage(t, h, PageHeightFor(needed, t.height));
             if (t.pendingRegions != null)
             {
@@ -314,7 +314,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         else
         {
             if (h != null) { Raylib.UnloadTexture(h.texture); _owned.Remove(h.texture); t.backendHandle = null; }
-            h = NewTexture(t, t.pixels);
+            h = NewTexture(t, t.pixels, t.height);
         }
         SetFilter(h, t.filterPoint);
         h.version = t.version;
@@ -335,18 +335,6 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         return System.Math.Min(h, full);
     }
 
-    GpuTexture NewPageTexture(Engine.Texture2D t, int height)
-    {
-        uint id = Rlgl.LoadTexture(null, t.width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var h = t.backendHandle as GpuTexture ?? new GpuTexture();
-        h.texture = new RlTexture { Id = id, Width = t.width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        h.vScale = t.height / (float)height;
-        Raylib.SetTextureWrap(h.texture, TextureWrap.Clamp);
-        _owned.Add(h.texture);
-        t.backendHandle = h;
-        return h;
-    }
-
     /// <summary>A taller texture for a page whose pictures outgrew it: the rows it holds are read back and carried over.</summary>
     void GrowPage(Engine.Texture2D t, GpuTexture h, int height)
     {
@@ -354,7 +342,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         Rlgl.DrawRenderBatchActive();
         var old = h.texture;
         void* rows = Rlgl.ReadTexturePixels(old.Id, old.Width, old.Height, old.Format);
-        NewPageTexture(t, height);
+        NewTexture(t, null, height);
         if (rows != null)
         {
             Raylib.UpdateTextureRec(h.texture, new Rectangle(0, 0, old.Width, old.Height), rows);
@@ -364,13 +352,17 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
         _owned.Remove(old);
     }
 
-    GpuTexture NewTexture(Engine.Texture2D t, byte[]? pixels)
+    /// <summary>
+    /// A texture for <paramref name="t"/>, <paramref name="height"/> rows tall (a page may start shorter than its
+    /// picture; the rows below stay unset until it grows), filled from <paramref name="pixels"/> when given.
+    /// </summary>
+    GpuTexture NewTexture(Engine.Texture2D t, byte[]? pixels, int height)
     {
         uint id;
-        fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, t.width, t.height, PixelFormat.UncompressedR8G8B8A8, 1);
+        fixed (byte* p = pixels) id = Rlgl.LoadTexture(p, t.width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         var h = t.backendHandle as GpuTexture ?? new GpuTexture();
-        h.texture = new RlTexture { Id = id, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        h.vScale = 1;
+        h.texture = new RlTexture { Id = id, Width = t.width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        h.vScale = t.height / (float)height;
         Raylib.SetTextureWrap(h.texture, TextureWrap.Clamp);
         _owned.Add(h.texture);
         t.backendHandle = h;
