@@ -187,8 +187,9 @@ public sealed class PictureCache
         {
             Directory.CreateDirectory(Folder);
             if (Interlocked.Exchange(ref _cleaned, 1) == 0) RemoveStale();
-            temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
+            // The shared temp-file naming, so a stale temp of ours is told apart the same way everywhere.
+            (temp, var stream) = Storage.AtomicFile.CreateTemp(path);
+            using (var fs = stream)
             {
                 fs.Write(header);
                 fs.Write(tex.pixels, 0, length);
@@ -207,11 +208,7 @@ public sealed class PictureCache
         }
         finally
         {
-            if (temp != null)
-            {
-                try { File.Delete(temp); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
+            if (temp != null) Storage.AtomicFile.TryDelete(temp);
         }
     }
 

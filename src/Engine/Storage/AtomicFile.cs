@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-
 namespace Engine.Storage;
 
 /// <summary>
@@ -98,11 +96,13 @@ public static class AtomicFile
         Reach(full, Step.FolderFlushed, steps);
     }
 
-    static (string, FileStream) CreateTemp(string full)
+    /// <summary>Creates a new, uniquely named temp file beside <paramref name="full"/> (exclusively, so nothing planted is followed).</summary>
+    internal static (string Path, FileStream Stream) CreateTemp(string full)
     {
         for (int attempt = 0; ; attempt++)
         {
-            var tmp = full + "." + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(TempIdLength / 2)) + TempSuffix;
+            // A new Guid draws on the OS's secure random source without loading the TLS library, as RandomNumberGenerator would.
+            var tmp = full + "." + Guid.NewGuid().ToString("N")[..TempIdLength] + TempSuffix;
             try
             {
                 // CreateNew fails on anything already there, a dangling or planted link included: nothing is followed.
