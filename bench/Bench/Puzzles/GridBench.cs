@@ -17,7 +17,7 @@ static class GridBench
         ProcessState.Reset();
         var rt = new EngineRuntime(ContentRoot.Find());
         rt.Prefs = PreferenceStore.CreateInMemory();
-        var go = new GameObject("Main Camera");
+        var go = new GameObject("Main Camera") { tag = "MainCamera" };
         go.transform.position = new Vector3(0, 0, -10);
         cam = go.AddComponent<Camera>();
         cam.orthographicSize = 3.6f;
@@ -31,15 +31,15 @@ static class GridBench
         rt.EndFrame();
     }
 
-    /// <summary>Median ms of <paramref name="runs"/> restarts, each timed from the restart through the frame that builds the board.</summary>
-    public static double BuildMs(EngineRuntime rt, IRenderBackend b, System.Action restart, int runs)
+    /// <summary>Median ms of <paramref name="runs"/> restarts, each timed from the restart through the <paramref name="buildFrames"/> frames that build the board.</summary>
+    public static double BuildMs(EngineRuntime rt, IRenderBackend b, System.Action restart, int runs, int buildFrames = 1)
     {
         var times = new double[runs];
         for (int i = 0; i < runs; i++)
         {
             var sw = Stopwatch.StartNew();
             restart();
-            Frame(rt, b);
+            for (int f = 0; f < buildFrames; f++) Frame(rt, b);
             sw.Stop();
             times[i] = sw.Elapsed.TotalMilliseconds;
             Frame(rt, b); // the old board's destroys
