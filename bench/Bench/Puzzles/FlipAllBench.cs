@@ -21,24 +21,9 @@ public static class FlipAllBench
         for (int i = 0; i < 60; i++) GridBench.Frame(rt, b);
 
         double build = GridBench.BuildMs(rt, b, game.init, 300);
-        double ms = 0, bytes = 0;
-        int samples = 0;
-        for (int round = 0; round < 50; round++)
-        {
-            game.init();
-            GridBench.Frame(rt, b);
-            GridBench.Frame(rt, b);
-            var lit = First(game);
-            if (lit == null) continue;
-            var (m, by) = GridBench.HeldFrames(rt, cam, b, lit.transform.position, frames);
-            ms += m;
-            bytes += by;
-            samples++;
-        }
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        foreach (var line in Datas.getInstance().getData("flipall")) if (line.Length > 0) flipall.FlipAllSolver.Solve(flipall.FlipAllLevel.Parse(line, out _)!, out _);
-        double solve = sw.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"puzzles-flipall: build {build:0.000} ms (median of 300); with a tap's fades playing {ms / samples:0.0000} ms/frame {bytes / samples:0.0} B/frame; solver over every level {solve:0.0} ms");
+        var (ms, bytes) = GridBench.HeldRounds(rt, cam, b, game.init, () => First(game)?.transform.position, 50, frames);
+        double solve = GridBench.SolveAllMs("flipall", line => flipall.FlipAllSolver.Solve(flipall.FlipAllLevel.Parse(line, out _)!, out _));
+        Console.WriteLine($"puzzles-flipall: build {build:0.000} ms (median of 300); with a tap's fades playing {ms:0.0000} ms/frame {bytes:0.0} B/frame; solver over every level {solve:0.0} ms");
         return 0;
     }
 

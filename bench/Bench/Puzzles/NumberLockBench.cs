@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 using Varnolt_RoomEscape;
 
 namespace Bench;
@@ -17,14 +16,10 @@ public static class NumberLockBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
-        Engine.Assets.ComponentTypes.Register(typeof(GameData).Assembly);
-        Log.ConsoleLevel = LogLevel.Warning;
-        ProcessState.Reset();
-        using var rt = new EngineRuntime(ContentRoot.Find());
-        rt.Prefs = PreferenceStore.CreateInMemory();
+        using var rt = GridBench.Runtime();
         if (!rt.Scenes.LoadSceneNow("LevelMenu")) { Console.Error.WriteLine("numberlock: LevelMenu did not load"); return 1; }
         var b = new RecordingRenderBackend();
-        for (int i = 0; i < 120; i++) Frame(rt, b);
+        for (int i = 0; i < 120; i++) GridBench.Frame(rt, b);
         var lk = rt.Find("NumberLock")?.GetComponent<Counter>();
         if (lk == null) { Console.Error.WriteLine("numberlock: no lock in LevelMenu"); return 1; }
 
@@ -34,11 +29,11 @@ public static class NumberLockBench
         {
             var sw = Stopwatch.StartNew();
             lk.init();
-            Frame(rt, b);
+            GridBench.Frame(rt, b);
             builds[i] = sw.Elapsed.TotalMilliseconds;
         }
         Array.Sort(builds);
-        for (int i = 0; i < 30; i++) Frame(rt, b);
+        for (int i = 0; i < 30; i++) GridBench.Frame(rt, b);
 
         var dial = lk.numberbars[2];
         var s = Camera.main!.WorldToScreenPoint(dial.transform.position);
@@ -68,13 +63,6 @@ public static class NumberLockBench
     static void Press(EngineRuntime rt, IRenderBackend b, int i)
     {
         rt.Input.SetMouseButton(0, i % 15 == 0);
-        Frame(rt, b);
-    }
-
-    static void Frame(EngineRuntime rt, IRenderBackend b)
-    {
-        rt.Step(1f / 60f);
-        rt.Rendering.Render(b);
-        rt.EndFrame();
+        GridBench.Frame(rt, b);
     }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Numerics;
 using Engine;
 
 namespace Bench;
@@ -26,18 +24,7 @@ public static class PipeBench
         var game = root.AddComponent<pipe.Pipe>();
         for (int i = 0; i < 5; i++) rig.Frame();
 
-        var times = new List<double>();
-        for (int i = 0; i < builds; i++)
-        {
-            var sw = Stopwatch.StartNew();
-            game.init();
-            rig.Frame();
-            rig.Frame();
-            sw.Stop();
-            times.Add(sw.Elapsed.TotalMilliseconds);
-            rig.Frame();
-        }
-        double build = PipeSlideBenchRig.Median(times);
+        double build = rig.BuildMs(game.init, builds);
 
         // A piece away from the run's end, so a turn never wins and the board keeps taking presses.
         var piece = gd.cells[3, 2]!.transform.GetChild(0).gameObject;

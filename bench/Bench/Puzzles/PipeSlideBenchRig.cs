@@ -2,47 +2,27 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 
 namespace Bench;
 
-/// <summary>A headless runtime on the shipped content with a camera like the hub's, for the puzzle benchmarks.</summary>
+/// <summary>The grid benches' headless runtime and camera, held as one object for the puzzle benchmarks that drag.</summary>
 sealed class PipeSlideBenchRig : IDisposable
 {
     public readonly EngineRuntime Rt;
     public readonly Camera Cam;
     readonly RecordingRenderBackend _b = new();
 
-    public PipeSlideBenchRig()
-    {
-        Engine.Assets.ComponentTypes.Register(typeof(Varnolt_RoomEscape.GameData).Assembly);
-        Log.ConsoleLevel = LogLevel.Warning;
-        Varnolt_RoomEscape.ProcessState.Reset();
-        Rt = new EngineRuntime(ContentRoot.Find());
-        Rt.Prefs = PreferenceStore.CreateInMemory();
-        var cam = new GameObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0, 0, -10);
-        Cam = cam.AddComponent<Camera>();
-        Cam.orthographicSize = 3.6f;
-    }
+    public PipeSlideBenchRig() => Rt = GridBench.Start(out Cam);
 
-    public void Frame()
-    {
-        Rt.Step(1f / 60f);
-        Rt.Rendering.Render(_b);
-        Rt.EndFrame();
-    }
+    public void Frame() => GridBench.Frame(Rt, _b);
+
+    /// <summary>Median ms of <paramref name="runs"/> restarts, each timed through the two frames that deal and build the board.</summary>
+    public double BuildMs(Action restart, int runs) => GridBench.BuildMs(Rt, _b, restart, runs, buildFrames: 2);
 
     public Vector2 Screen(Vector3 world)
     {
         var s = Cam.WorldToScreenPoint(world);
         return new Vector2(s.X, s.Y);
-    }
-
-    public static double Median(List<double> xs)
-    {
-        xs.Sort();
-        return xs[xs.Count / 2];
     }
 
     /// <summary>Milliseconds and bytes per frame over <paramref name="frames"/> frames, each prepared by <paramref name="before"/>.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -28,18 +27,7 @@ public static class SlideBench
         game.source = rig.Rt.Assets.LoadSprite("art/minigames/slidepuzzle/picture");
         for (int i = 0; i < 5; i++) rig.Frame();
 
-        var times = new List<double>();
-        for (int i = 0; i < builds; i++)
-        {
-            var sw = Stopwatch.StartNew();
-            game.init();
-            rig.Frame();
-            rig.Frame();
-            sw.Stop();
-            times.Add(sw.Elapsed.TotalMilliseconds);
-            rig.Frame();
-        }
-        double build = PipeSlideBenchRig.Median(times);
+        double build = rig.BuildMs(game.init, builds);
 
         // The tile right of the hole, dragged left toward it and back, never far enough to be let go into it.
         GameObject? tile = null;

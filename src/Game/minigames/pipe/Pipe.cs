@@ -11,7 +11,7 @@ namespace pipe
     /// Builds the pipe board under the child "container": a tile per cell, a piece on each, centred on this object.
     /// The first board is dealt when the game is first shown; the restart button deals a new one.
     /// </summary>
-    public class Pipe : Behaviour
+    public class Pipe : DealtBoard
     {
         /// <summary>Where the board's pictures live.</summary>
         public const string ArtPath = "art/minigames/pipe/";
@@ -24,32 +24,13 @@ namespace pipe
         public GameObject? container;
 
         PipeBoard? _deal;
-        bool _started, _built, _building;
 
-        protected override void Start()
-        {
-            _started = true;
-            if (!_built && !_building) init();
-        }
-
-        // The deal waits a frame; a game hidden meanwhile stops that wait, so it deals when shown again.
-        protected override void OnEnable()
-        {
-            if (_started && !_built && !_building) init();
-        }
-
-        protected override void OnDisable() => _building = false;
-
-        /// <summary>Starts or restarts a game.</summary>
-        public void init()
+        public override void init()
         {
             var box = Container();
             if (box != null)
                 for (int i = box.transform.childCount - 1; i >= 0; i--) GameObject.Destroy(box.transform.GetChild(i).gameObject);
-            _built = false;
-            _building = true;
-            StopRoutine(nameof(initGame));
-            StartRoutine(nameof(initGame));
+            BeginDeal(nameof(initGame));
         }
 
         GameObject? Container() => transform.Find("container")?.gameObject ?? GameObject.Find("container");
@@ -58,7 +39,7 @@ namespace pipe
         {
             // The old cells go at the end of this frame; their names are free after it.
             yield return WaitForEndOfFrame.Instance;
-            _building = false;
+            DealResumed();
             var gd = GameData.Instance;
             if (gd == null || PathGenerator.Instance == null) yield break;
             gd.init();
@@ -79,7 +60,7 @@ namespace pipe
             _deal = PipeBoard.Deal(gridWidth, gridHeight, Rng.Source);
             gd.grid = _deal.grid;
             createGrid();
-            _built = true;
+            DealDone();
         }
 
         GameObject Template(string name, Sprite? sprite, int order)

@@ -11,7 +11,7 @@ namespace slidePuzzle
     /// Cuts the picture into tiles over the root's frame, hides the bottom-left one as the hole and deals the rest.
     /// The first board is dealt when the game is first shown; the restart button deals a new one.
     /// </summary>
-    public class TextureDivider : Behaviour
+    public class TextureDivider : DealtBoard
     {
         public Sprite? source;
         public int row, col;
@@ -26,24 +26,9 @@ namespace slidePuzzle
         public const float BoardFill = 0.9f;
 
         Vector3 _rootScale;
-        bool _rootScaleKnown, _started, _built, _building;
+        bool _rootScaleKnown;
 
-        protected override void Start()
-        {
-            _started = true;
-            if (!_built && !_building) init();
-        }
-
-        // The deal waits a frame; a game hidden meanwhile stops that wait, so it deals when shown again.
-        protected override void OnEnable()
-        {
-            if (_started && !_built && !_building) init();
-        }
-
-        protected override void OnDisable() => _building = false;
-
-        /// <summary>Starts or restarts a game.</summary>
-        public void init()
+        public override void init()
         {
             var gd = GameData.Instance;
             if (gd == null) return;
@@ -62,17 +47,14 @@ namespace slidePuzzle
             spritesRoot = transform.Find("SpritesRoot")?.gameObject;
             if (spritesRoot != null)
                 for (int i = spritesRoot.transform.childCount - 1; i >= 0; i--) GameObject.Destroy(spritesRoot.transform.GetChild(i).gameObject);
-            _built = false;
-            _building = true;
-            StopRoutine(nameof(initgame));
-            StartRoutine(nameof(initgame));
+            BeginDeal(nameof(initgame));
         }
 
         public IEnumerator initgame()
         {
             // The old tiles go at the end of this frame; their names are free after it.
             yield return WaitForEndOfFrame.Instance;
-            _building = false;
+            DealResumed();
             var gd = GameData.Instance;
             if (gd == null || spritesRoot == null) yield break;
             if (source == null || tw < 1 || th < 1 || frameSizeX <= 0 || frameSizeY <= 0)
@@ -113,7 +95,7 @@ namespace slidePuzzle
                 }
             sr.localScale = _rootScale * BoardFill;
             gd.disOrder();
-            _built = true;
+            DealDone();
         }
 
         /// <summary>The picture's tile (x, y), counted from its bottom-left, as a sprite with its pivot at its bottom-left.</summary>
