@@ -268,6 +268,19 @@ public class PipeTests
     }
 
     [Fact]
+    public void A_restart_hidden_before_its_deal_runs_deals_when_the_game_is_shown_again()
+    {
+        using var g = new Game(3, 2, 4);
+        g.Pipe.init();
+        g.Pipe.gameObject.SetActive(false);   // the green button, then an arrow, within one frame
+        g.Rig.R.Frames(3);
+        g.Pipe.gameObject.SetActive(true);
+        g.Rig.R.Frames(3);
+        Assert.Equal(6, g.Pipe.container!.transform.childCount);
+        Assert.NotNull(PipeSolver.Solve(g.Shown()));
+    }
+
+    [Fact]
     public void A_new_board_stays_centred_on_the_game_however_often_it_is_dealt()
     {
         using var g = new Game(5, 3, 2);
