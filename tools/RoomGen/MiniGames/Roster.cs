@@ -25,6 +25,7 @@ public static class Roster
             HexFill(onWin),
             Slide(onWin),
             Pipe(onWin),
+            TangramGame.Root(onWin),
         };
         for (int i = 1; i < roots.Count; i++) roots[i].Hidden();
         return roots;

@@ -50,14 +50,22 @@ namespace Varnolt_tangram
         // Set up when created, before any Start: the restart entry may build a board in its own Start.
         protected override void Awake() => SetUp();
 
+        // The steps are looked up again once every behaviour of the puzzle exists.
+        protected override void Start() => actions = Steps();
+
+        Actions[] Steps()
+        {
+            var parent = transform.parent;
+            return parent != null ? parent.gameObject.GetComponents<Actions>() : System.Array.Empty<Actions>();
+        }
+
         void SetUp()
         {
             if (_setUp) return;
             _setUp = true;
             Gd.resetData();
             crispTemplate ??= Child("crisp");
-            var parent = transform.parent;
-            actions = parent != null ? parent.gameObject.GetComponents<Actions>() : System.Array.Empty<Actions>();
+            actions = Steps();
         }
 
         /// <summary>A child of the puzzle (under this object or beside it), by name; the scene-wide object as a fallback.</summary>

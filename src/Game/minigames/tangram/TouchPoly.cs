@@ -17,6 +17,8 @@ namespace Varnolt_tangram
         public const float HeldZ = -0.02f, PreviewZ = -0.01f;
         /// <summary>Overlaps smaller than this (in square cells) are rounding, not pieces on top of each other.</summary>
         public const float OverlapTolerance = 1e-3f;
+        /// <summary>Half way between two cells goes to the upper one, whatever the rounding of the world point.</summary>
+        const float HalfUp = 0.5f + 1e-4f;
 
         public Vector3 screenPoint;
         public Vector3 offset;
@@ -136,8 +138,8 @@ namespace Varnolt_tangram
             var gd = Gd;
             var d = obj.transform.position - gd.cheesBoardCorners[0];
             var s = gd.cheesBoardSize;
-            int gx = s.X > 0 ? (int)System.MathF.Floor(d.X / s.X * gd.gridSizeX + 0.5f) : 0;
-            int gy = s.Y > 0 ? (int)System.MathF.Floor(d.Y / s.Y * gd.gridSizeY + 0.5f) : 0;
+            int gx = s.X > 0 ? (int)System.MathF.Floor(d.X / s.X * gd.gridSizeX + HalfUp) : 0;
+            int gy = s.Y > 0 ? (int)System.MathF.Floor(d.Y / s.Y * gd.gridSizeY + HalfUp) : 0;
             cGridPos = new Vector2(gx, gy);
             var lo = myGrids[0];
             var hi = myGrids[1];

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Varnolt_tangram;
+using static Game.Tests.Minigames.Tangram.TangramRig;
+
+namespace Game.Tests.Minigames.Tangram;
+
+/// <summary>The board's rules on built levels: which cell a piece is over, where it fits, what overlaps, the tray.</summary>
+public class TangramRulesTests
+{
+    static readonly string Strips = Line(10, 10, (Rect(4, 5), 0, 0), (Rect(6, 5), 4, 0), (Rect(10, 5), 0, 5));
+
+    [Theory]
+    // The cell is the one nearest the piece's origin.
+    [InlineData(0.35f, 0.62f, 4, 6)]
+    [InlineData(0.34f, 0.649f, 3, 6)]
+    [InlineData(0.0f, 0.0f, 0, 0)]
+    [InlineData(-0.04f, 0.96f, 0, 10)]
+    [InlineData(0.6f, 0.0f, 6, 0)]
+    [InlineData(0.7f, 0.0f, 7, 0)]
+    public void The_preview_cell_is_the_one_nearest_the_piece_origin(float fx, float fy, int gx, int gy)
+    {
+        using var rig = new TangramRig(Strips + "\n");
+        var piece = rig.Pieces()[0];                  // its box is 4 x 5
+        piece.transform.position = rig.Corner(0, 0) + new Vector3(fx * BoardSize, fy * BoardSize, 0);
+        piece.getCurrentGrid(piece.gameObject);
+        Assert.Equal(new Vector2(gx, gy), piece.cGridPos);
+        Assert.Equal(new Vector2(4, 5), piece.cmygrids);
+        // A 4-wide box fits at column 6, not at 7; a 5-tall one not at row 6 or above.
+        Assert.Equal(gx >= 0 && gx + 4 <= 10 && gy >= 0 && gy + 5 <= 10, piece.canplace);
+    }
+
+    // Unit squares 0, 1 and 2 x 2 squares 2, 3 on a 6 x 6 board.
+    static readonly string Squares = Line(6, 6, (Rect(1, 1), 0, 0), (Rect(1, 1), 1, 0), (Rect(2, 2), 0, 2), (Rect(2, 2), 2, 2),
+        ([1, 0, 2, 1, 1, 2, 0, 1], 3, 0));
+
+    [Theory]
+    [InlineData(0, 0, 0, 1, 1, 0, false)]   // unit squares sharing an edge
+    [InlineData(0, 0, 0, 1, 1, 1, false)]   // ... or a corner
+    [InlineData(0, 0, 0, 1, 0, 0, true)]    // identical pieces on one cell
+    [InlineData(2, 0, 2, 3, 1, 2, true)]    // a 2 x 2 one cell to the right of a placed 2 x 2
+    [InlineData(2, 0, 2, 3, 2, 2, false)]   // ... two cells: side by side
+    [InlineData(2, 0, 2, 0, 0, 2, true)]    // a unit square wholly inside a 2 x 2, on its edges
+    [InlineData(2, 0, 2, 0, 1, 3, true)]    // ... in its far corner
+    [InlineData(4, 3, 0, 2, 3, 0, true)]    // a 2 x 2 over a diamond
+    [InlineData(4, 3, 0, 2, 4, 1, true)]    // ... over a corner of it
+    [InlineData(4, 3, 0, 2, 5, 1, false)]   // a 2 x 2 touching its right corner
+    public void A_drop_overlaps_only_when_pieces_share_area(int placedId, int px, int py, int id, int gx, int gy, bool overlaps)
+    {
+        using var rig = new TangramRig(Squares + "\n");
+        rig.Gd.currentStartPoses[placedId] = new Vector2(px, py);
+        var piece = rig.Pieces()[id];
+        piece.cGridPos = new Vector2(gx, gy);
+        Assert.Equal(overlaps, piece.checkIntersection());
+    }
+
+    [Fact]
+    public void Eight_pieces_lie_seven_in_the_first_tray_row_and_one_a_slot_lower()
+    {
+        var eight = Enumerable.Range(0, 8).Select(i => (Rect(1, 1), i, 0)).ToArray();
+        using var rig = new TangramRig(Line(10, 10, eight) + "\n");
+        var centres = rig.Pieces().Select(p => p.GetComponent<Engine.Rendering.MeshRenderer>()!.bounds.center).ToList();
+        float pitch = rig.Board.slotPitch;
+        for (int i = 1; i < 7; i++)
+        {
+            Assert.Equal(centres[0].Y, centres[i].Y, 4);
+            Assert.Equal(centres[0].X + i * pitch, centres[i].X, 4);
+        }
+        Assert.Equal(centres[0].X, centres[7].X, 4);
+        Assert.Equal(centres[0].Y - pitch, centres[7].Y, 4);
+        // Every slot lies on the tray.
+        var tray = rig.R.Obj("PolyPuzzle/pContainer").GetComponent<Engine.Rendering.SpriteRenderer>()!.bounds;
+        Assert.All(centres, c => Assert.True(tray.Contains(new Vector3(c.X, c.Y, tray.center.Z))));
+    }
+
+    [Fact]
+    public void Tray_pieces_show_at_a_readable_size_and_the_largest_still_fits_its_slot()
+    {
+        // The smallest piece a level holds is about 6 cells; the widest may span the board.
+        foreach (var widest in new[] { 10, 6 })
+        {
+            using var r = new TangramRig(Line(10, 10, (Rect(2, 3), 0, 0), (Rect(widest, 2), 0, 3)) + "\n");
+            foreach (var p in r.Pieces())
+            {
+                var b = p.GetComponent<Engine.Rendering.MeshRenderer>()!.bounds;
+                Assert.True(MathF.Max(b.size.X, b.size.Y) < r.Board.slotPitch, $"piece {p.myId} spills over its slot");
+            }
+        }
+        using var small = new TangramRig(Line(10, 10, (Rect(2, 3), 0, 0), (Rect(6, 2), 0, 3)) + "\n");
+        // On the hub's 1280 x 720 view (100 px a unit), the small level's 2 x 3 piece is over 30 px tall.
+        var shown = small.Pieces()[0].GetComponent<Engine.Rendering.MeshRenderer>()!.bounds;
+        Assert.True(shown.size.Y * 100 > 30, $"{shown.size.Y * 100} px");
+        Assert.Equal(BoardSize, small.Gd.frameWidth, 4);
+        Near(new Vector2(BoardSize, BoardSize), small.Gd.cheesBoardSize);
+    }
+
+    [Fact]
+    public void A_piece_shows_the_picture_where_its_solved_cell_is()
+    {
+        using var rig = new TangramRig(Line(10, 10, (Rect(4, 5), 0, 0), ([0, 0, 6, 0, 6, 5, 0, 5], 4, 5)) + "\n");
+        var mesh = rig.Pieces()[1].GetComponent<Engine.Rendering.MeshFilter>()!.mesh!;
+        Assert.Equal(4, mesh.vertexCount);                   // the closing repeat is not a vertex
+        Assert.Equal(6, mesh.triangles.Length);
+        Near(new Vector2(0.4f, 0.5f), mesh.uv[0]);
+        Near(new Vector2(1f, 1f), mesh.uv[2]);
+        Near(new Vector2(6 * rig.Cell, 5 * rig.Cell), new Vector2(mesh.vertices[2].X, mesh.vertices[2].Y));
+        var mat = rig.Pieces()[1].GetComponent<Engine.Rendering.MeshRenderer>()!.material;
+        Assert.Equal("art/minigames/tangram/tex" + rig.Board.picture, mat.mainTexture!.path);
+        Assert.Same(mat, rig.Pieces()[0].GetComponent<Engine.Rendering.MeshRenderer>()!.material);
+    }
+
+    static void Near(Vector2 want, Vector2 got)
+    {
+        Assert.Equal(want.X, got.X, 4);
+        Assert.Equal(want.Y, got.Y, 4);
+    }
+
+    [Fact]
+    public void A_new_level_is_drawn_uniformly_from_all_but_the_one_just_played()
+    {
+        Engine.Rng.Seed(3);
+        var seen = new int[100];
+        for (int i = 0; i < 20000; i++) seen[PolyPuzzle.Draw(100, 41)]++;
+        Assert.Equal(0, seen[41]);
+        Assert.All(seen.Where((_, i) => i != 41), n => Assert.InRange(n, 120, 290));
+        Assert.Equal(0, PolyPuzzle.Draw(1, 0));                 // one level: the same again
+        Assert.InRange(PolyPuzzle.Draw(5, -1), 0, 4);            // nothing played yet: any
+    }
+}
