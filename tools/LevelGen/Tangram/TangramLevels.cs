@@ -64,26 +64,55 @@ public sealed class TangramLevels : ILevelSet
     static string? TryLevel(Rand64 rng)
     {
         var b = new Board();
-        var rects = Rectangles(rng, rng.Range(4, 9));
+        var rects = Rectangles(rng, rng.Range(5, 9));
+
+        // Join some neighbouring rectangles into L, T and step shapes; the rest stay rectangles that may be cut.
+        var group = new int[rects.Count];
+        for (int i = 0; i < group.Length; i++) group[i] = i;
+        int joins = rng.Range(1, 4);
+        for (int k = 0; k < joins; k++)
+        {
+            var pairs = new List<(int a, int c)>();
+            for (int i = 0; i < rects.Count; i++)
+                for (int j = i + 1; j < rects.Count; j++)
+                {
+                    if (group[i] == group[j] || !Touch(rects[i], rects[j])) continue;
+                    int area = 0; bool single = true;
+                    for (int q = 0; q < rects.Count; q++)
+                        if (group[q] == group[i] || group[q] == group[j])
+                        {
+                            area += rects[q].w * rects[q].h;
+                            if (q != i && q != j) single = false;
+                        }
+                    if (area > MaxArea || (single && Aligned(rects[i], rects[j]))) continue;
+                    pairs.Add((group[i], group[j]));
+                }
+            if (pairs.Count == 0) break;
+            var (keep, gone) = pairs[rng.Range(0, pairs.Count)];
+            for (int q = 0; q < group.Length; q++) if (group[q] == gone) group[q] = keep;
+        }
+        var label = new Dictionary<int, int>();
+        var members = new Dictionary<int, int>();
+        foreach (var g in group) members[g] = members.GetValueOrDefault(g) + 1;
         for (int i = 0; i < rects.Count; i++)
         {
+            if (!label.TryGetValue(group[i], out int id)) label[group[i]] = id = label.Count;
             var (x, y, w, h) = rects[i];
             for (int cx = x; cx < x + w; cx++)
                 for (int cy = y; cy < y + h; cy++)
-                    b.piece[cx, cy, 0] = b.piece[cx, cy, 1] = i;
+                    b.piece[cx, cy, 0] = b.piece[cx, cy, 1] = id;
         }
-        b.pieces = rects.Count;
+        b.pieces = label.Count;
 
-        // Cut some rectangles along a 45-degree line.
+        // Cut some of the plain rectangles along a 45-degree line.
         foreach (int i in Shuffled(rng, rects.Count))
         {
-            if (b.pieces >= MaxPieces || rng.Range(0, 100) >= 45) continue;
+            if (members[group[i]] > 1 || b.pieces >= MaxPieces || rng.Range(0, 100) >= 70) continue;
             for (int attempt = 0; attempt < 6; attempt++)
-                if (Cut(rng, b, i, rects[i])) break;
+                if (Cut(rng, b, label[group[i]], rects[i])) break;
         }
-        // Join some neighbours.
-        int joins = rng.Range(0, 3);
-        for (int k = 0; k < joins && b.pieces > MinPieces; k++) Join(rng, b);
+        // Now and then join two of the pieces made so far.
+        if (rng.Range(0, 3) == 0 && b.pieces > MinPieces) Join(rng, b);
 
         if (b.pieces < MinPieces || b.pieces > MaxPieces) return null;
         var outlines = new List<List<(int x, int y)>>();
@@ -166,6 +195,8 @@ public sealed class TangramLevels : ILevelSet
                 if (cy + 1 < Side) Add(pairs, Top(b, cx, cy, top: true), Top(b, cx, cy + 1, top: false));
             }
         pairs.RemoveAll(q => b.Area(q.a) + b.Area(q.c) > MaxArea);
+        // Two pieces that only make a bigger rectangle add nothing new; prefer joins that make a new shape.
+        if (pairs.Exists(q => !Boxed(b, q.a, q.c))) pairs.RemoveAll(q => Boxed(b, q.a, q.c));
         if (pairs.Count == 0) return;
         var (keep, gone) = pairs[rng.Range(0, pairs.Count)];
         int last = b.pieces - 1;
@@ -177,6 +208,31 @@ public sealed class TangramLevels : ILevelSet
                     if (b.piece[cx, cy, h] == last) b.piece[cx, cy, h] = gone;
                 }
         b.pieces--;
+    }
+
+    /// <summary>Whether two rectangles share a stretch of side.</summary>
+    static bool Touch((int x, int y, int w, int h) r, (int x, int y, int w, int h) s) =>
+        ((r.x + r.w == s.x || s.x + s.w == r.x) && Math.Min(r.y + r.h, s.y + s.h) > Math.Max(r.y, s.y))
+        || ((r.y + r.h == s.y || s.y + s.h == r.y) && Math.Min(r.x + r.w, s.x + s.w) > Math.Max(r.x, s.x));
+
+    /// <summary>Whether two touching rectangles line up into one bigger rectangle.</summary>
+    static bool Aligned((int x, int y, int w, int h) r, (int x, int y, int w, int h) s) =>
+        (r.y == s.y && r.h == s.h) || (r.x == s.x && r.w == s.w);
+
+    /// <summary>Whether the two pieces together fill their bounding box (a plain rectangle).</summary>
+    static bool Boxed(Board b, int p, int q)
+    {
+        int minX = Side, minY = Side, maxX = -1, maxY = -1, halves = 0;
+        for (int cx = 0; cx < Side; cx++)
+            for (int cy = 0; cy < Side; cy++)
+                for (int h = 0; h < 2; h++)
+                {
+                    int k = b.piece[cx, cy, h];
+                    if (k != p && k != q) continue;
+                    halves++;
+                    minX = Math.Min(minX, cx); minY = Math.Min(minY, cy); maxX = Math.Max(maxX, cx); maxY = Math.Max(maxY, cy);
+                }
+        return halves == 2 * (maxX - minX + 1) * (maxY - minY + 1);
     }
 
     static void Add(List<(int a, int c)> pairs, int a, int c)
