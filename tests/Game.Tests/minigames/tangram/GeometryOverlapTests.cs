@@ -81,3 +81,29 @@ public class GeometryOverlapTests
     public void IsSimple_cases(string name, List<Vector2> outline, bool simple) =>
         Assert.True(simple == PolygonArea.IsSimple(outline), name);
 }
+
+public class GeometryAllocationTests
+{
+    [Fact]
+    public void Triangulating_and_testing_points_allocate_nothing()
+    {
+        var l = new List<Vector2> { new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 3), new(0, 3) };
+        var closed = new List<Vector2>(l) { l[0] };
+        var other = new List<Vector2> { new(1, 0), new(3, 0), new(3, 2), new(1, 2), new(1, 0) };
+        var t = new Triangulator(l);
+        var tris = new int[12];
+        long Run()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            t.Triangulate(tris);
+            PositionAlgorithmHelper.IsInPolygon(new(0.5f, 0.5f), closed);
+            PositionAlgorithmHelper.pointOnBoundary(new(0.5f, 0.5f), closed);
+            PositionAlgorithmHelper.GetIntersection(new(0, 0), new(2, 2), new(0, 2), new(2, 0), out _);
+            PolygonArea.OverlapArea(closed, other);
+            PolygonArea.IsSimple(closed);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Run();
+        Assert.Equal(0, Run());
+    }
+}

@@ -150,7 +150,7 @@ public class GeometryTests
     [InlineData(0, 1, 2, 1, 1, 0, 1, 1, 3, 1, 1)]
     [InlineData(0, 0, 1, 1, 3, 0, 2, 1, -1, 1.5f, 1.5f)]
     [InlineData(0, 0.3f, 3, 0.3f, 0.1f, 0, 0.1f, 3, 1, 0.1f, 0.3f)]
-    [InlineData(0.1f, 0.7f, 0.3f, 0.1f, 0.3f, 0.1f, 0.9f, 0.5f, 2, 0.3f, 0.1f)] // an end found through rounding
+    [InlineData(6.4f, 5.7f, 2.6f, 3f, 2.6f, 3f, 2.6f, 0.7f, 2, 2.6f, 3f)] // an end found through rounding
     public void GetIntersection_codes(float ax, float ay, float bx, float by, float cx, float cy, float dx, float dy, int code, float px, float py)
     {
         int r = PositionAlgorithmHelper.GetIntersection(new(ax, ay), new(bx, by), new(cx, cy), new(dx, dy), out var p);
