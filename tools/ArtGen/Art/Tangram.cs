@@ -168,8 +168,10 @@ public static class Tangram
         b.Append(Ci(880, 120, 90, "url(#lamp)", Op(0.35)));
         b.Append(Crescent(880, 120, 42, 16, -10, 38, CREAM));
         // high clouds in the dusk, lit underneath by the set sun
-        b.Append(Cloud(180, 330, 240, VIOLET, ROSE_L, 0.75, true));
-        b.Append(Cloud(560, 260, 200, VIOLET, ROSE_L, 0.6, true));
+        b.Append(Cloud(180, 330, 240, DUSK, ROSE_L, 0.85, true) + Cloud(330, 200, 150, DUSK, ROSE, 0.6, true));
+        b.Append(Cloud(560, 260, 200, DUSK, ROSE_L, 0.75, true));
+        // a shooting star over the sea
+        b.Append(Pg("url(#beamR)", "", 330, 96, 470, 44, 472, 50) + Ci(470, 47, 3, FLAME));
         foreach (var (x, y, w, c) in new[] { (150.0, 470.0, 300.0, ROSE_L), (470.0, 440.0, 260.0, ROSE), (60.0, 520.0, 180.0, AMBER), (420.0, 520.0, 220.0, ROSE_L), (690.0, 400.0, 200.0, ROSE) })
             b.Append(Re(x - w / 2, y, w, 12, c, 6, Op(0.55)) + Re(x - w * 0.3, y - 9, w * 0.55, 10, c, 5, Op(0.4)));
         // the sun sinking behind the sea, far left of the tower
@@ -192,6 +194,11 @@ public static class Tangram
             double y = rnd.Uniform(600, 900), x = rnd.Uniform(0, 620), w = 10 + (y - 590) * 0.09;
             b.Append(St(D("M", x, y, "q", w / 2, -w * 0.3, w, 0), CREAM, 1.2 + (y - 590) * 0.006, Op(0.22)));
         }
+        // a bell buoy with its light, and a far fishing boat heading out
+        b.Append(El(452, 712, 26, 6, NAVY, Op(0.6)) + Pa("M438 708 L446 672 H458 L466 708 Z", WINE) + Re(441, 686, 22, 7, CREAM) +
+                 St("M446 672 L452 652 L458 672", SOOT, 3) + Ci(452, 648, 5, "#ffd27a") + Ci(452, 648, 16, "url(#lamp)"));
+        b.Append(St("M426 716 q10 -5 20 0 M458 718 q10 -5 20 0", CREAM, 2, Op(0.5)));
+        b.Append(Pa("M360 618 H406 L400 628 H366 Z", SOOT) + St("M384 618 V596", SOOT, 2) + Pa("M386 598 L400 614 H386 Z", SOOT) + Ci(400, 612, 2, "#ffd27a"));
         // a sailing boat running home
         b.Append(Pa("M140 702 L262 702 L246 722 L158 722 Z", WOOD_D) + Re(150, 700, 104, 5, WOOD_L, 2));
         b.Append(St("M200 700 V588", WOOD_D, 4));
@@ -230,6 +237,25 @@ public static class Tangram
             double px = xs[k] + (xs[k + 1] - xs[k]) * f, py = ys[k] + (ys[k + 1] - ys[k]) * f;
             b.Append(St(D("M", px, py, "v", 12), WOOD_D, 2.5));
         }
+        // lighter facets where the last light catches the rock
+        foreach (var (x, y, w, h) in new[] { (650.0, 600.0, 70.0, 60.0), (830.0, 560.0, 90.0, 50.0), (560.0, 760.0, 60.0, 70.0), (780.0, 700.0, 80.0, 60.0), (940.0, 640.0, 70.0, 70.0), (680.0, 880.0, 70.0, 60.0), (860.0, 860.0, 60.0, 50.0), (600.0, 960.0, 70.0, 50.0) })
+            b.Append(Pg(DUSK, Op(0.3), x, y, x + w * 1.6, y - h * 0.25, x + w * 1.4, y + h * 0.15, x - w * 0.1, y + h * 0.45));
+        // breakers and rocks at the cliff's foot
+        foreach (var (x, y, r) in new[] { (486.0, 860.0, 26.0), (520.0, 800.0, 18.0), (470.0, 930.0, 20.0), (540.0, 740.0, 14.0) })
+            b.Append(El(x, y, r, r * 0.6, SOOT) + El(x - r * 0.3, y - r * 0.3, r * 0.5, r * 0.2, STONE_D) +
+                     St(D("M", x - r * 1.4, y + r * 0.5, "q", r * 0.35, -r * 0.45, r * 0.7, 0, "q", r * 0.35, -r * 0.45, r * 0.7, 0, "q", r * 0.35, -r * 0.45, r * 0.7, 0), CREAM, 3, Op(0.8)));
+        // tufts of sea pink and thrift on the rock
+        var pinks = new Blobs(MOSS, ROSE_L);
+        foreach (var (x, y) in new[] { (740.0, 760.0), (900.0, 700.0), (620.0, 880.0), (1000.0, 880.0), (720.0, 980.0), (850.0, 640.0), (580.0, 660.0) })
+        {
+            pinks.Add(x, y, 9, MOSS);
+            pinks.Add(x + 10, y + 2, 7, MOSS);
+            for (int k = 0; k < 4; k++) pinks.Add(x - 4 + k * 6, y - 6 + (k % 2) * 4, 3, ROSE_L);
+        }
+        b.Append(pinks);
+        // gulls wheeling below the cliff top, pale against the rock
+        foreach (var (x, y, s) in new[] { (700.0, 650.0, 13.0), (820.0, 760.0, 11.0), (960.0, 540.0, 10.0) })
+            b.Append(Gull(x, y, s, CREAM));
         // a sea cave low in the cliff, and a lantern by its mouth
         b.Append(Pa("M840 1024 C840 960 870 920 910 920 C950 920 980 960 984 1024 Z", SOOT) + Pa("M860 1024 C862 972 884 944 910 944 C936 944 958 972 962 1024 Z", DEEP));
         b.Append(Ci(996, 930, 40, "url(#lamp)", Op(0.7)) + Re(990, 918, 12, 18, "#ffd27a", 2) + Re(988, 912, 16, 6, SOOT, 2) + St("M996 936 V980", SOOT, 3));
@@ -401,6 +427,9 @@ public static class Tangram
         b.Append(Re(528, 130, 160, 130, AMBER_D, 6) + Re(536, 138, 144, 114, BRASS_S, 2) + Re(542, 144, 132, 102, "url(#night)"));
         b.Append(Pa("M542 214 C580 206 620 220 674 210 V246 H542 Z", TEAL_D) + Pa("M590 214 L640 214 L632 224 L598 224 Z", WOOD_D) + St("M614 214 V170", WOOD_D, 2.5));
         b.Append(Pa("M616 174 L616 210 L640 210 C636 194 628 182 616 174 Z", CREAM) + Pa("M612 178 L612 210 L594 210 C598 196 604 186 612 178 Z", PARCH) + Ci(650, 164, 6, CREAM));
+        // a pendant lamp hanging above the painting
+        b.Append(Ci(608, 92, 110, "url(#lamp)", Op(0.7)) + St("M608 46 V70", SOOT, 3) + Pa("M580 100 C580 80 592 70 608 70 C624 70 636 80 636 100 Z", BRASS_S) +
+                 Pa("M586 100 C586 84 596 76 608 76 C612 76 616 77 618 79 C604 82 596 90 594 100 Z", AMBER_D) + El(608, 101, 20, 5, FLAME));
         // a wall clock
         b.Append(Ci(608, 350, 44, WOOD_D) + Ci(608, 350, 37, CREAM) + Ci(608, 350, 3, INK));
         for (int k = 0; k < 12; k++)
@@ -434,6 +463,9 @@ public static class Tangram
         b.Append(Re(440, 860, 20, 60, WOOD_D, 4) + Re(720, 860, 20, 60, WOOD_D, 4));
         b.Append(Pa("M520 700 C540 676 610 676 640 700 C650 730 640 752 620 756 C580 760 540 756 522 742 C510 728 512 712 520 700 Z", AMBER));
         b.Append(St("M530 716 C560 706 610 706 634 716", AMBER_D, 3, Op(0.7)));
+        // a book left open on the seat
+        b.Append(Pa("M648 742 L692 732 L700 756 L654 766 Z", CREAM) + Pa("M692 732 L724 742 L722 766 L700 756 Z", PARCH) + St("M700 756 L692 732", PARCH_D, 2) +
+                 St("M660 746 L686 740 M662 752 L688 746 M704 744 L716 748 M704 750 L716 754", INK, 1.5, Op(0.4)));
         b.Append(Pa("M706 700 L776 700 L780 880 L740 900 L706 880 Z", TEAL_D));
         b.Append(St("M716 700 V884 M736 700 V896 M756 700 V892 M706 740 H778 M706 790 H779 M706 840 H780", CREAM, 3, Op(0.55)));
         // the side table: lamp, teacup, a stack of books
