@@ -259,6 +259,8 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IScreenReader, 
             Rlgl.CheckRenderBatchLimit(end - start);
             Rlgl.SetTexture(id);
             Rlgl.Begin(DrawMode.Triangles);
+            // A change of draw mode starts a draw on the default texture: the texture is set again inside it.
+            Rlgl.SetTexture(id);
             Rlgl.Color4ub(r, g, b, a);
             for (int i = start; i < end; i++)
             {

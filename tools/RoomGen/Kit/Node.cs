@@ -42,6 +42,12 @@ public sealed class Node
         return this;
     }
 
+    public Node Scaled(double x, double y)
+    {
+        Scale = [x, y, 1];
+        return this;
+    }
+
     public Node In(UiRect rect)
     {
         Rect = rect;

@@ -31,15 +31,15 @@ namespace Varnolt_tangram
         public GameObject? crispContainer;
         public int n;
 
-        /// <summary>The largest tray size of a piece; a level whose biggest piece would not fit its slot is shown smaller.</summary>
-        public float trayScale = 0.4f;
+        /// <summary>The largest tray size of a piece; a piece that would not fit its slot at it is shown smaller.</summary>
+        public float trayScale = 0.6f;
         /// <summary>Distance between tray slots, across and down.</summary>
-        public float slotPitch = 0.8f;
+        public Vector2 slotPitch = new(1.3f, 0.82f);
+        /// <summary>The part of a slot a piece may fill.</summary>
+        public const float SlotFill = 0.92f;
         /// <summary>The first slot's centre from the tray's lower-left corner.</summary>
         public Vector2 trayInset = new(0.4f, 1.3f);
 
-        /// <summary>The tray size of the pieces of the level built.</summary>
-        [NotSerialized] public float pieceScale = 0.4f;
         /// <summary>The picture of the level built (0, 1 or 2).</summary>
         [NotSerialized] public int picture;
 
@@ -120,12 +120,14 @@ namespace Varnolt_tangram
             picture = Rng.Range(0, 3);
             gd.uvZoom = 1;
             var material = LoadMaterial(MaterialPath + picture.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            pieceScale = TrayScale(gd);
             var tray = Child("pContainer");
             var trayArt = tray?.GetComponent<SpriteRenderer>();
             var trayBox = trayArt != null ? trayArt.bounds : new Bounds(transform.position, Vector3.Zero);
             var trayCorner = tray != null ? tray.transform.position - new Vector3(trayBox.size.X * 0.5f, trayBox.size.Y * 0.5f, 0) : Vector3.Zero;
             var first = trayCorner + new Vector3(trayInset.X, trayInset.Y, 0);
+            // One row of pieces sits in the middle of the tray, not along its top.
+            if (gd.tangramPoints.Count <= SlotsPerRow) first.Y -= slotPitch.Y * 0.5f;
+            ClearSlots();
 
             for (int id = 0; id < gd.tangramPoints.Count; id++)
             {
@@ -141,11 +143,13 @@ namespace Varnolt_tangram
                 touch.myId = id;
                 touch.myGrids = Box(gd.tangramPoints[id]);
 
-                piece.transform.localScale = new Vector3(pieceScale, pieceScale, 1);
+                touch.trayScale = TrayScale(gd, touch.myGrids);
+                piece.transform.localScale = new Vector3(touch.trayScale, touch.trayScale, 1);
                 var r = piece.GetComponent<MeshRenderer>();
                 var shown = r != null ? r.bounds : new Bounds(piece.transform.position, Vector3.Zero);
                 // Centred on its slot: seven a row, rows going down.
-                var slot = first + new Vector3((id % SlotsPerRow) * slotPitch, -(id / SlotsPerRow) * slotPitch, 0);
+                var slot = first + new Vector3((id % SlotsPerRow) * slotPitch.X, -(id / SlotsPerRow) * slotPitch.Y, 0);
+                AddSlot(slot, id);
                 var pos = slot - (shown.center - piece.transform.position);
                 pos.Z = 0;
                 piece.transform.position = pos;
@@ -169,18 +173,40 @@ namespace Varnolt_tangram
             }
         }
 
-        /// <summary>The tray size of this level's pieces: the largest that lets its biggest piece fit a slot.</summary>
-        float TrayScale(GameData gd)
+        /// <summary>Light plates under the tray slots in use, so that dark parts of a picture stand out from the tray.</summary>
+        public Color slotColor = new(1f, 0.96f, 0.86f, 0.16f);
+        [NotSerialized] public List<GameObject> slots = new();
+
+        void ClearSlots()
         {
-            float cw = gd.frameWidth / gd.gridSizeX, ch = gd.frameHeight / gd.gridSizeY;
-            float widest = 0;
-            for (int i = 0; i < gd.tangramPoints.Count; i++)
-            {
-                var b = Box(gd.tangramPoints[i]);
-                widest = System.MathF.Max(widest, System.MathF.Max((b[1].X - b[0].X) * cw, (b[1].Y - b[0].Y) * ch));
-            }
-            float fit = widest > 0 ? slotPitch * 0.92f / widest : trayScale;
-            return System.MathF.Min(trayScale, fit);
+            for (int i = 0; i < slots.Count; i++) GameObject.DestroyImmediate(slots[i]);
+            slots.Clear();
+        }
+
+        void AddSlot(Vector3 centre, int id)
+        {
+            var sprite = placerect?.GetComponent<SpriteRenderer>()?.sprite;
+            if (sprite == null || crispContainer == null) return;
+            var go = new GameObject("slot" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            go.transform.SetParent(transform, false);
+            var size = sprite.worldSize;
+            go.transform.position = new Vector3(centre.X, centre.Y, 0.01f);
+            go.transform.localScale = new Vector3(slotPitch.X * 0.96f / size.X, slotPitch.Y * 0.96f / size.Y, 1);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.sprite = sprite;
+            r.color = slotColor;
+            r.sortingOrder = 1;
+            slots.Add(go);
+        }
+
+        /// <summary>A piece's tray size: the largest up to <see cref="trayScale"/> at which its box fits a slot.</summary>
+        float TrayScale(GameData gd, Vector2[] box)
+        {
+            float w = (box[1].X - box[0].X) * gd.frameWidth / gd.gridSizeX, h = (box[1].Y - box[0].Y) * gd.frameHeight / gd.gridSizeY;
+            float k = trayScale;
+            if (w > 0) k = System.MathF.Min(k, slotPitch.X * SlotFill / w);
+            if (h > 0) k = System.MathF.Min(k, slotPitch.Y * SlotFill / h);
+            return k;
         }
 
         /// <summary>The piece's box in cells, (minX, minY) and (maxX, maxY), each taken from 0 and truncated to whole cells.</summary>
@@ -218,6 +244,7 @@ namespace Varnolt_tangram
             for (int i = t.childCount - 1; i >= 0; i--) GameObject.DestroyImmediate(t.GetChild(i).gameObject);
             polygons.Clear();
             polygonPosition.Clear();
+            ClearSlots();
             HidePreview();
         }
 
@@ -243,6 +270,7 @@ namespace Varnolt_tangram
 
         void Cleared(bool restart)
         {
+            ClearSlots();
             HidePreview();
             Gd.resetData();
             Gd.isLock = false;

@@ -34,6 +34,8 @@ namespace Varnolt_tangram
         public bool canplace;
         public Vector2 cmygrids;
         public Vector2 cGridPos;
+        /// <summary>The piece's size in the tray (at most the board's tray size; smaller for a piece that would not fit its slot).</summary>
+        public float trayScale = 1;
 
         bool _held, _found;
         SpriteRenderer? _preview;
@@ -81,8 +83,7 @@ namespace Varnolt_tangram
             {
                 // Out of the tray at its board size, half its width left so it stays under the pointer.
                 transform.localScale = Vector3.One;
-                float traySize = tangram.pieceScale > 0 ? tangram.pieceScale : 1;
-                shift = new Vector3(-(mysize.X / traySize) * 0.5f, 0, 0);
+                shift = new Vector3(-(mysize.X / (trayScale > 0 ? trayScale : 1)) * 0.5f, 0, 0);
                 offset += shift;
             }
             var p = transform.position;
@@ -159,8 +160,7 @@ namespace Varnolt_tangram
 
         void BackToTray()
         {
-            float k = tangram != null ? tangram.pieceScale : 1;
-            transform.localScale = new Vector3(k, k, 1);
+            transform.localScale = new Vector3(trayScale, trayScale, 1);
             transform.position = new Vector3(oriPos.X, oriPos.Y, 0);
             var box = GetComponent<BoxCollider2D>();
             if (box != null) box.enabled = true;

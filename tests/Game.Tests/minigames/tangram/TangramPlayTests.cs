@@ -51,6 +51,23 @@ public class TangramPlayTests
     }
 
     [Fact]
+    public void A_shipped_level_is_won_by_dropping_each_piece_in_its_cell()
+    {
+        using var rig = new TangramRig(File.ReadAllText(Path.Combine(Headless.ContentRoot, "levels/Tangram/0.txt")));
+        var pieces = rig.Pieces();
+        Assert.InRange(pieces.Count, 5, 14);
+        for (int i = pieces.Count - 1; i >= 0; i--)
+        {
+            Assert.Empty(rig.Ear.Heard);
+            var cell = rig.Gd.tangramPositions[i];
+            rig.Drop(pieces[i], (int)cell.X, (int)cell.Y);
+            Assert.True(pieces[i].placed, $"piece {i} of level {rig.Gd.cLevel} was refused at {cell}");
+        }
+        Assert.Equal(["win"], rig.Ear.Heard);
+        Assert.Empty(rig.R.Errors);
+    }
+
+    [Fact]
     public void Drops_off_the_board_or_onto_a_placed_piece_go_back_to_the_tray_slot()
     {
         using var rig = new TangramRig(Strips + "\n");

@@ -11,13 +11,13 @@ namespace Game.Tests.Minigames.Tangram;
 
 /// <summary>
 /// The puzzle as the hub holds it: the room camera (size 3.6 at the origin), the root with its restart entry and
-/// win steps, the board at scale 1 and 2.9 units wide, the tray below, the preview, the drag camera and the deal
+/// win steps, the board at scale 1 and 2.8 units wide, the tray below, the preview, the drag camera and the deal
 /// button; pictures are stand-ins of the shipped sizes and the level text is given. Pieces are dragged with real
 /// presses, moves and releases at screen points.
 /// </summary>
 public sealed class TangramRig : IDisposable
 {
-    public const float BoardSize = 2.9f, BoardY = 0.834f;
+    public const float BoardSize = 2.8f, BoardY = 2.4f - BoardSize * 1.08f / 2;
 
     public Room R { get; }
     public PolyPuzzle Puzzle { get; }
@@ -49,8 +49,8 @@ public sealed class TangramRig : IDisposable
         Ear = new GameObject("ear").AddComponent<Probe>();
         var tangram = Child(root, "Tangram", Vector3.Zero);
         Board = tangram.AddComponent<Varnolt_tangram.Tangram>();
-        Board.trayScale = 0.4f;
-        Board.slotPitch = 0.78f;
+        Board.trayScale = 0.6f;
+        Board.slotPitch = new Vector2(1.3f, 0.82f);
         var crisp = Child(tangram, "crisp", Vector3.Zero);
         crisp.AddComponent<MeshFilter>();
         crisp.AddComponent<MeshRenderer>().sortingOrder = 2;
@@ -58,11 +58,10 @@ public sealed class TangramRig : IDisposable
         crisp.AddComponent<TouchPoly>();
         crisp.SetActive(false);
         Child(tangram, "crispContainer", Vector3.Zero);
-        Sprite(Child(root, "chessboard", new Vector3(0, BoardY, 0)), "board", 0).transform.localScale = new Vector3(0.29f, 0.29f, 1);
-        var tray = Sprite(Child(root, "pContainer", new Vector3(0, -1.725f, 0)), "tray", 0);
-        tray.transform.localScale = new Vector3(0.547f, 0.547f, 1);
-        float trayH = 3.2f * 0.547f;
-        Board.trayInset = new Vector2((5.47f - 6 * 0.78f) / 2, trayH / 2 + 0.39f);
+        Sprite(Child(root, "chessboard", new Vector3(0, BoardY, 0)), "board", 0).transform.localScale = new Vector3(0.28f, 0.28f, 1);
+        var tray = Sprite(Child(root, "pContainer", new Vector3(0, -2.6f + 0.94f, 0)), "tray", 0);
+        tray.transform.localScale = new Vector3(0.96f, 1.88f / 3.2f, 1);
+        Board.trayInset = new Vector2((9.6f - 6 * 1.3f) / 2, 0.94f + 0.41f);
         var preview = Sprite(Child(root, "placeRect", new Vector3(0, -1000, 0)), "place_rect", 2);
         preview.GetComponent<SpriteRenderer>()!.enabled = false;
         var cam = Child(root, "gameCam", new Vector3(0, 0, -10)).AddComponent<Camera>();

@@ -59,38 +59,42 @@ public class TangramRulesTests
         var eight = Enumerable.Range(0, 8).Select(i => (Rect(1, 1), i, 0)).ToArray();
         using var rig = new TangramRig(Line(10, 10, eight) + "\n");
         var centres = rig.Pieces().Select(p => p.GetComponent<Engine.Rendering.MeshRenderer>()!.bounds.center).ToList();
-        float pitch = rig.Board.slotPitch;
+        var pitch = rig.Board.slotPitch;
         for (int i = 1; i < 7; i++)
         {
             Assert.Equal(centres[0].Y, centres[i].Y, 4);
-            Assert.Equal(centres[0].X + i * pitch, centres[i].X, 4);
+            Assert.Equal(centres[0].X + i * pitch.X, centres[i].X, 4);
         }
         Assert.Equal(centres[0].X, centres[7].X, 4);
-        Assert.Equal(centres[0].Y - pitch, centres[7].Y, 4);
+        Assert.Equal(centres[0].Y - pitch.Y, centres[7].Y, 4);
         // Every slot lies on the tray.
         var tray = rig.R.Obj("PolyPuzzle/pContainer").GetComponent<Engine.Rendering.SpriteRenderer>()!.bounds;
         Assert.All(centres, c => Assert.True(tray.Contains(new Vector3(c.X, c.Y, tray.center.Z))));
     }
 
     [Fact]
-    public void Tray_pieces_show_at_a_readable_size_and_the_largest_still_fits_its_slot()
+    public void Tray_pieces_are_shrunk_to_fit_their_slots_no_smaller_than_they_must()
     {
-        // The smallest piece a level holds is about 6 cells; the widest may span the board.
-        foreach (var widest in new[] { 10, 6 })
+        // Shipped levels hold pieces from 2 x 3 up to strips the length of the board.
+        using var rig = new TangramRig(Line(10, 10, (Rect(2, 3), 0, 0), (Rect(10, 2), 0, 3), (Rect(2, 10), 8, 0), (Rect(4, 4), 2, 0)) + "\n");
+        Assert.Empty(rig.R.Errors);
+        var pitch = rig.Board.slotPitch;
+        var sizes = new List<Vector3>();
+        foreach (var p in rig.Pieces())
         {
-            using var r = new TangramRig(Line(10, 10, (Rect(2, 3), 0, 0), (Rect(widest, 2), 0, 3)) + "\n");
-            foreach (var p in r.Pieces())
-            {
-                var b = p.GetComponent<Engine.Rendering.MeshRenderer>()!.bounds;
-                Assert.True(MathF.Max(b.size.X, b.size.Y) < r.Board.slotPitch, $"piece {p.myId} spills over its slot");
-            }
+            var b = p.GetComponent<Engine.Rendering.MeshRenderer>()!.bounds;
+            Assert.True(b.size.X <= pitch.X * 0.93f && b.size.Y <= pitch.Y * 0.93f, $"piece {p.myId} spills over its slot");
+            Assert.Equal(p.trayScale, p.transform.localScale.X);
+            sizes.Add(b.size);
         }
-        using var small = new TangramRig(Line(10, 10, (Rect(2, 3), 0, 0), (Rect(6, 2), 0, 3)) + "\n");
-        // On the hub's 1280 x 720 view (100 px a unit), the small level's 2 x 3 piece is over 30 px tall.
-        var shown = small.Pieces()[0].GetComponent<Engine.Rendering.MeshRenderer>()!.bounds;
-        Assert.True(shown.size.Y * 100 > 30, $"{shown.size.Y * 100} px");
-        Assert.Equal(BoardSize, small.Gd.frameWidth, 4);
-        Near(new Vector2(BoardSize, BoardSize), small.Gd.cheesBoardSize);
+        // At 100 px a unit (the hub's 1280 x 720 view) the small pieces show at about 60 px, the strips along their slots.
+        Assert.Equal(0.6f, rig.Pieces()[0].trayScale);
+        Assert.InRange(sizes[0].Y * 100, 45, 80);
+        Assert.InRange(sizes[1].X, pitch.X * 0.9f, pitch.X);
+        Assert.InRange(sizes[2].Y, pitch.Y * 0.9f, pitch.Y);
+        Assert.InRange(sizes[3].X * 100, 60, 80);
+        Assert.Equal(BoardSize, rig.Gd.frameWidth, 4);
+        Near(new Vector2(BoardSize, BoardSize), rig.Gd.cheesBoardSize);
     }
 
     [Fact]
