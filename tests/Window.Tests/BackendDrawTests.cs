@@ -23,6 +23,7 @@ public class BackendDrawTests
 
         FlatQuadLandsTopLeftYDown(backend);
         TextureIsUploadedWithUvsAndReuploadedWhenChanged(backend);
+        TrianglesAfterQuadsKeepTheirTexture(backend);
         NestedClipsIntersectAndPopRestores(backend);
         OffscreenTargetReadsBackYDown(backend);
         TextDrawsWithTheShippedFontAndMeasuresByWidth(backend);
@@ -88,6 +89,22 @@ public class BackendDrawTests
         px = b.ReadScreenRgb(out w, out _)!;
         Assert.Equal(uploads + 1, b.UploadCount);
         Assert.Equal((0, 255, 255), At(px, w, 50, 50));
+    }
+
+    static void TrianglesAfterQuadsKeepTheirTexture(RaylibRenderBackend b)
+    {
+        // A textured mesh drawn after sprites (as a puzzle piece over its board) shows its picture, not white.
+        var tex = new Engine.Texture2D(2, 2, [0, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255, 255, 0, 0, 255, 255]) { filterPoint = true };
+        Vector2[] pos = [new(300, 300), new(500, 300), new(500, 500), new(300, 500)];
+        Vector2[] uv = [new(0, 0), new(1, 0), new(1, 1), new(0, 1)];
+        Frame(b, () =>
+        {
+            b.DrawQuad(null, Box(0, 0, 100, 100, Red));
+            b.DrawTriangles(tex, pos, uv, [0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2], White);
+        });
+        var px = b.ReadScreenRgb(out int w, out _)!;
+        Assert.Equal((255, 0, 0), At(px, w, 50, 50));
+        Assert.Equal((0, 0, 255), At(px, w, 400, 400));
     }
 
     static void NestedClipsIntersectAndPopRestores(RaylibRenderBackend b)
