@@ -51,6 +51,50 @@ public sealed class PuzzleRoomWindowTests
         Assert.True(slid > 10, $"the grey block did not slide along the top row (mean difference {slid:F1})");
     }
 
+    // The tangram (index 7, one step left of the first game), its green button, and its tray's first slot: a press there
+    // takes the first piece whether the tray holds one row (centred) or two.
+    const string LeftArrow = "450 660", GreenButton = "640 658";
+    const int SlotX = 250, SlotY = 505;
+    // The board on screen: 280 px square, 28 px a cell.
+    const int BoardX = 500, BoardY = 131, BoardW = 280;
+
+    [SkippableFact]
+    public void The_left_arrow_steps_to_the_tangram_and_a_tray_piece_dragged_onto_the_board_stays_there()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        var before = Path.Combine(dir, "before.png");
+        var after = Path.Combine(dir, "after.png");
+        var lines = new List<string> { $"30 tap {LeftArrow}", $"50 tap {GreenButton}", "70 shot " + before };
+        // The level is drawn at random, so the first piece is dropped with the pointer over each cell in turn: over
+        // some cell every piece fits the empty board. Once it lies there, the presses on its empty slot take nothing.
+        int frame = 80;
+        for (int j = 0; j < 10; j++)
+            for (int i = 0; i < 10; i++, frame += 4)
+            {
+                int x = BoardX + 28 * i + 14, y = BoardY + BoardW - 28 * j - 14;
+                lines.Add($"{frame} down {SlotX} {SlotY}");
+                lines.Add($"{frame + 1} move {x} {y}");
+                lines.Add($"{frame + 2} up {x} {y}");
+            }
+        lines.Add($"{frame + 10} shot " + after);
+        var script = Path.Combine(dir, "tangram.txt");
+        File.WriteAllLines(script, lines);
+
+        var r = AppProcess.Run(["--data-dir", dir, "--scene", "LevelMenu", "--frames", (frame + 20).ToString(System.Globalization.CultureInfo.InvariantCulture), "--replay", script, "--windowed", "1280x720"]);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        Assert.DoesNotContain("[error]", r.StdOut + r.StdErr);
+        var a = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlue);
+        var b = ImageResult.FromMemory(File.ReadAllBytes(after), ColorComponents.RedGreenBlue);
+        Assert.True(ScreenshotCheck.DistinctColours(a.Data) > 500, "the puzzle room looks blank");
+        // The piece left its slot (a refused drop puts it back) and shows on the board.
+        double left = Difference(a, b, SlotX - 55, SlotY - 40, 110, 80);
+        double onBoard = Difference(a, b, BoardX, BoardY, BoardW, BoardW);
+        Assert.True(left > 8, $"the first piece is still in its tray slot (mean difference {left:F1})");
+        Assert.True(onBoard > 2, $"nothing was laid on the board (mean difference {onBoard:F1})");
+    }
+
     [SkippableFact]
     public void A_scripted_drag_holds_the_button_in_the_window_and_scrolls_the_showcase_notes()
     {
