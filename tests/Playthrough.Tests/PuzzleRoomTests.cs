@@ -49,20 +49,20 @@ public class PuzzleRoomTests
     }
 
     [Fact]
-    public void The_arrows_walk_the_seven_games_in_tip_order_the_green_button_follows_and_both_ways_back_reach_the_title()
+    public void The_arrows_walk_the_eight_games_in_tip_order_the_green_button_follows_and_both_ways_back_reach_the_title()
     {
         using var p = new Player();
         p.Start("LevelMenu");
         var hub = Hub(p);
-        // Seven games, the lock first; each root is its own object.
-        Assert.Equal(7, hub.minigames.Length);
+        // Eight games, the lock first; each root is its own object.
+        Assert.Equal(8, hub.minigames.Length);
         Assert.Equal("NumberLock", hub.minigames[0]!.name);
-        Assert.Equal(7, hub.minigames.Distinct().Count());
+        Assert.Equal(8, hub.minigames.Distinct().Count());
         var record = Button(p).GetComponent<Actions>()!.actionSteps[0].sendMsgs!.sendMsgList[0];
         Assert.Equal(("init", ""), (record.MsgName, record.param));
         Assert.StartsWith("spin the lock", p.Obj(Selector + "/gameTip").GetComponent<Text>()!.text);
 
-        int[] expected = [1, 2, 3, 4, 5, 6, 0];
+        int[] expected = [1, 2, 3, 4, 5, 6, 7, 0];
         foreach (int want in expected)
         {
             p.TapUi(Selector + "/btnRight");
@@ -71,8 +71,8 @@ public class PuzzleRoomTests
             for (int i = 0; i < hub.minigames.Length; i++) Assert.Equal(i == want, hub.minigames[i]!.activeSelf);
         }
         p.TapUi(Selector + "/btnLeft");
-        Assert.Equal(6, hub.cGame);
-        Assert.Equal("try to connect the bottom left pipe to top right pipe" + MinigameManager.TipSuffix,
+        Assert.Equal(7, hub.cGame);
+        Assert.Equal("Drag the pieces below to make a complete picture." + MinigameManager.TipSuffix,
             p.Obj(Selector + "/gameTip").GetComponent<Text>()!.text);
 
         // Back to the title by the back key, and from there back here; then by the back button.
