@@ -13,6 +13,8 @@ namespace ArtGen.Art;
 public static class FillPath
 {
     const string Dir = "minigames/fillpath/";
+    // The puzzle room's "go" green, for the start tile on the button.
+    const string GO = "#5fb85a";
     public const int Size = 80;
     public const int Numbers = 9;
 
@@ -52,18 +54,16 @@ public static class FillPath
         ArtWriter.Write(Dir + $"number{n}.svg", Svg(Size, Size, body));
     }
 
-    // The puzzle room's way to this game: the round plate of the room's buttons, three tiles joined by a line.
+    // The puzzle room's way to this game: the round plate of the room's buttons, four tiles on one line from a green one.
     static void Button()
     {
         const int s = 96;
         string defs = Rad("face", [S(0, VIOLET), S(0.7, INDIGO), S(1, NAVY)], 0.45, 0.35, 0.7);
         string tiles = "";
-        foreach (var (x, y) in new[] { (26, 26), (50, 26), (50, 50), (26, 50) })
-            tiles += Rect(x - 10, y - 10, 20, 20, CREAM, 4);
-        string body = Circle(48, 50, 46, DEEP, " opacity=\"0.45\"") + Circle(48, 48, 45, AMBER_D) + Circle(48, 48, 41, "url(#face)") +
-                      F($"<g transform=\"translate(10 10)\">{tiles}") +
-                      Stroke("M26 26 H50 V50 H26", AMBER, 6) +
-                      Circle(26, 26, 6, "#5fb85a") + "</g>";
+        foreach (var (x, y) in new[] { (36, 36), (60, 36), (60, 60), (36, 60) })
+            tiles += Rect(x - 9, y - 9, 18, 18, x == 36 && y == 36 ? GO : CREAM, 4);
+        string body = Circle(48, 50, 46, DEEP, " opacity=\"0.45\"") + Circle(48, 48, 45, AMBER_D) + Circle(48, 48, 41, "url(#face)") + tiles +
+                      Stroke("M36 36 H60 V60 H38", AMBER, 5) + Path("M42 54 L34 60 L42 66 Z", AMBER);
         ArtWriter.Write(Dir + "btn_fillpath.svg", Svg(s, s, body, defs));
     }
 }
