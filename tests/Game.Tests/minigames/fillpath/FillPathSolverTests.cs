@@ -26,6 +26,14 @@ public class FillPathSolverTests
     }
 
     [Fact]
+    public void The_checker_names_the_line_that_cannot_be_finished()
+    {
+        var heard = new List<string>();
+        FillPathChecks.Check(["[[1,0],[0,0]]", "[[1,0,2,0,1,1],[0,0]]", "[[1,0],[0,0]]", "[[1,0],[0,0]]"], "fillpath/data", heard.Add);
+        Assert.Equal(["levels/fillpath/data.txt:2: plain blocks: no lines from the start blocks colour every block with the numbers in order"], heard);
+    }
+
+    [Fact]
     public void Every_shipped_level_reads_and_can_be_finished()
     {
         var lines = File.ReadAllText(Path.Combine(Headless.ContentRoot, "levels/fillpath/data.txt")).Split('\n');
