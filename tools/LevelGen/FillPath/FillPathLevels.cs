@@ -13,7 +13,7 @@ public sealed class FillPathLevels : ILevelSet
 {
     public string Name => "fillpath";
 
-    static readonly (int w, int h, int holes, int starts, int numbers)[] Specs =
+    static readonly (int w, int h, int holes, int starts, int numbers)[] Boards =
     [
         (4, 4, 0, 1, 0),
         (5, 4, 1, 1, 2),
@@ -29,11 +29,11 @@ public sealed class FillPathLevels : ILevelSet
     {
         var rng = new Rand64(0xF111_9A7E);
         var lines = new List<string>();
-        foreach (var spec in Specs)
+        foreach (var board in Boards)
         {
             while (true)
             {
-                var line = Deal(rng, spec.w, spec.h, spec.holes, spec.starts, spec.numbers);
+                var line = Deal(rng, board.w, board.h, board.holes, board.starts, board.numbers);
                 if (line == null) continue;
                 var lv = FillPathLevel.Parse(line, out var problem) ?? throw new InvalidOperationException($"generated a bad line ({problem}): {line}");
                 FillPathSolver.Solve(lv, out var verdict);
@@ -45,7 +45,7 @@ public sealed class FillPathLevels : ILevelSet
         yield return ("fillpath/data.txt", string.Join("\n", lines));
     }
 
-    /// <summary>One board of the spec, or null when the holes drawn leave no line through every block.</summary>
+    /// <summary>One board of that size, holes, starts and numbers, or null when the holes drawn leave no line through every block.</summary>
     static string? Deal(Rand64 rng, int w, int h, int holes, int starts, int numbers)
     {
         var open = new bool[w * h];
