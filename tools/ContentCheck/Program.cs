@@ -19,6 +19,7 @@ pipe.PipeChecks.Register();
 slidePuzzle.SlideChecks.Register();
 linkDot.LinkDotChecks.Register();
 Varnolt_tangram.TangramChecks.Register();
+fillpath.FillPathChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = ContentCheck.Checks.For(dir);

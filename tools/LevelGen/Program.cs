@@ -9,6 +9,7 @@ ILevelSet[] sets =
     new LevelGen.BlockOut.BlockOutLevels(),
     new LevelGen.LinkDots.LinkDotsLevels(),
     new LevelGen.Tangram.TangramLevels(),
+    new LevelGen.FillPath.FillPathLevels(),
 ];
 
 bool check = args.Contains("--check");

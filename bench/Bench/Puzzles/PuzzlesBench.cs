@@ -17,6 +17,7 @@ public static class PuzzlesBench
         ("puzzles-slidepuzzle", SlideBench.Run),
         ("puzzles-linkdot", LinkDotsBench.Run),
         ("puzzles-tangram", TangramBench.Run),
+        ("puzzles-fillpath", FillPathBench.Run),
     ];
 
     public static int Run(string[] args)

@@ -7,7 +7,8 @@ namespace LevelGen.Tangram;
 
 /// <summary>
 /// Tangram levels: a 10 x 10 board cut into 5 to 9 pieces. The board is first cut into rectangles, then some
-/// rectangles are cut along a 45-degree line (triangles, trapezoids) and some neighbours are joined (L and T shapes).
+/// neighbours are joined (L, T and step shapes) and some of the other rectangles are cut along a 45-degree line
+/// (triangles, trapezoids).
 /// Every corner lands on whole cells and every edge runs straight or at 45 degrees, so a player can line pieces up.
 /// </summary>
 public sealed class TangramLevels : ILevelSet

@@ -82,5 +82,7 @@ public class TangramLevelTests
         }
         Assert.Null(TangramLevel.TryParse(new string('[', 500), out var deep));
         Assert.NotNull(deep);
+        Assert.Null(TangramLevel.TryParse("{\"b\":1,\"b\":[0,0,{\"x\":1,\"y\":1}]}", out var twice));
+        Assert.NotNull(twice);
     }
 }
