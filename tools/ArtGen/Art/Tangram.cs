@@ -82,15 +82,14 @@ public static class Tangram
         return s.ToString();
     }
 
-    /// <summary>A soft cloud of overlapping ellipses, lit on top (or from below, at dusk).</summary>
-    static string Cloud(double x, double y, double w, string col, string lit, double op, bool litBelow = false)
+    /// <summary>A soft cloud of overlapping puffs over a flat underside of another tone (sunset-lit, or shaded by day).</summary>
+    static string Cloud(double x, double y, double w, string col, string under, double op)
     {
         double h = w * 0.28;
         // drawn opaque inside one faded group, so the puffs do not darken where they overlap
         string body = El(x, y, w * 0.5, h * 0.5, col) + El(x - w * 0.2, y - h * 0.3, w * 0.24, h * 0.6, col) +
                       El(x + w * 0.12, y - h * 0.45, w * 0.28, h * 0.75, col);
-        string glow = litBelow ? El(x + w * 0.05, y + h * 0.28, w * 0.38, h * 0.16, lit) : El(x + w * 0.1, y - h * 0.8, w * 0.16, h * 0.28, lit);
-        return $"<g{Op(op)}>{body}{glow}</g>";
+        return $"<g{Op(op)}>{body}{El(x + w * 0.05, y + h * 0.28, w * 0.38, h * 0.16, under)}</g>";
     }
 
     /// <summary>A thin crescent: circle (cx, cy, r) less a circle shifted by (dx, dy) with radius r2.</summary>
@@ -168,8 +167,8 @@ public static class Tangram
         b.Append(Ci(880, 120, 90, "url(#lamp)", Op(0.35)));
         b.Append(Crescent(880, 120, 42, 16, -10, 38, CREAM));
         // high clouds in the dusk, lit underneath by the set sun
-        b.Append(Cloud(180, 330, 240, DUSK, ROSE_L, 0.85, true) + Cloud(330, 200, 150, DUSK, ROSE, 0.6, true));
-        b.Append(Cloud(560, 260, 200, DUSK, ROSE_L, 0.75, true));
+        b.Append(Cloud(180, 330, 240, DUSK, ROSE_L, 0.85) + Cloud(330, 200, 150, DUSK, ROSE, 0.6));
+        b.Append(Cloud(560, 260, 200, DUSK, ROSE_L, 0.75));
         // a shooting star over the sea
         b.Append(Pg("url(#beamR)", "", 330, 96, 470, 44, 472, 50) + Ci(470, 47, 3, FLAME));
         foreach (var (x, y, w, c) in new[] { (150.0, 470.0, 300.0, ROSE_L), (470.0, 440.0, 260.0, ROSE), (60.0, 520.0, 180.0, AMBER), (420.0, 520.0, 220.0, ROSE_L), (690.0, 400.0, 200.0, ROSE) })
@@ -567,7 +566,13 @@ public static class Tangram
         var b = new StringBuilder();
         b.Append(Re(0, 0, P, 520, "url(#sky)"));
         b.Append(Ci(640, 150, 260, "url(#sun)") + Ci(640, 150, 46, FLAME));
-        b.Append(Cloud(400, 120, 220, CREAM, "#ffffff", 0.85) + Cloud(180, 230, 160, CREAM, "#ffffff", 0.7) + Cloud(840, 260, 200, CREAM, "#ffffff", 0.75));
+        b.Append(Cloud(400, 120, 220, "#fbf6e6", CREAM, 0.9) + Cloud(180, 230, 160, "#fbf6e6", CREAM, 0.75) + Cloud(840, 260, 200, "#fbf6e6", CREAM, 0.8));
+        // a kite caught high in the breeze, its tail of bows trailing
+        b.Append(St("M520 124 C560 200 600 230 700 330", PARCH_D, 1.5, Op(0.8)));
+        b.Append(Pg(WINE, "", 520, 40, 556, 84, 520, 124, 486, 84) + Pg(AMBER, "", 520, 40, 556, 84, 520, 84) + Pg(AMBER, "", 520, 124, 486, 84, 520, 84));
+        b.Append(St("M520 40 V124 M486 84 H556", WOOD_D, 2) + St("M520 124 C510 150 530 170 516 196 C506 214 520 230 512 250", INK, 1.5));
+        foreach (var (x, y) in new[] { (516.0, 150.0), (522.0, 180.0), (510.0, 212.0), (514.0, 240.0) })
+            b.Append(Pg(ROSE, "", x - 8, y - 5, x + 8, y + 5, x + 8, y - 5, x - 8, y + 5));
         foreach (var (x, y, s) in new[] { (520.0, 220.0, 12.0), (560.0, 196.0, 9.0), (300.0, 330.0, 10.0), (760.0, 120.0, 11.0) })
             b.Append(Gull(x, y, s, INK));
         // the far hills, a manor on the ridge and its cypresses
@@ -602,6 +607,18 @@ public static class Tangram
         b.Append(Re(0, 556, P, 470, "url(#lawn)"));
         for (int i = 0; i < 8; i++)
             b.Append(Pg(LEAF_L, Op(0.18), i * 150 - 200, 1024, i * 150 - 120, 1024, i * 150 + 260, 556, i * 150 + 200, 556));
+        // grass tufts and daisies scattered over the lawn, clear of the path
+        var dark = new StringBuilder();
+        var light = new StringBuilder();
+        var daisies = new Blobs("#ffffff", HEART);
+        for (int i = 0; i < 90; i++)
+        {
+            double x = rnd.Uniform(0, P), y = rnd.Uniform(600, 1020);
+            if (y > 700 && Math.Abs(x - 512) < (y - 640) * 0.55) continue;
+            if (rnd.NextDouble() < 0.6) (i % 2 == 0 ? dark : light).Append(TuftD(x, y, rnd.Uniform(10, 22)));
+            else Flower(daisies, x, y, 5, "#ffffff");
+        }
+        b.Append(St(dark.ToString(), LEAF_D, 2) + St(light.ToString(), LEAF_L, 2) + daisies);
         // the big tree on the left, its canopy over the top-left corner
         b.Append(Pa("M70 720 C86 600 80 480 96 330 L132 330 C140 480 140 600 160 720 Z", WOOD) + Pa("M112 720 C116 600 118 480 124 330 L132 330 C140 480 140 600 160 720 Z", WOOD_D, Op(0.6)));
         b.Append(St("M104 420 C80 380 40 360 10 360 M124 380 C160 340 200 320 240 318", WOOD, 16));
@@ -697,18 +714,6 @@ public static class Tangram
         // butterflies
         foreach (var (x, y, c) in new[] { (380.0, 640.0, AMBER), (640.0, 420.0, DUSK), (120.0, 860.0, WINE) })
             b.Append(El(x - 7, y - 4, 8, 6, c) + El(x + 7, y - 4, 8, 6, c) + El(x - 5, y + 5, 5, 4, c) + El(x + 5, y + 5, 5, 4, c) + St(D("M", x, y - 8, "V", y + 8), INK, 2));
-        // grass tufts and daisies scattered over the lawn, clear of the path
-        var dark = new StringBuilder();
-        var light = new StringBuilder();
-        var daisies = new Blobs("#ffffff", HEART);
-        for (int i = 0; i < 60; i++)
-        {
-            double x = rnd.Uniform(0, P), y = rnd.Uniform(600, 1020);
-            if (y > 700 && Math.Abs(x - 512) < (y - 640) * 0.55) continue;
-            if (rnd.NextDouble() < 0.6) (i % 2 == 0 ? dark : light).Append(TuftD(x, y, rnd.Uniform(10, 22)));
-            else Flower(daisies, x, y, 5, "#ffffff");
-        }
-        b.Append(St(dark.ToString(), LEAF_D, 2) + St(light.ToString(), LEAF_L, 2) + daisies);
         ArtWriter.Write(Dir + "tex2.svg", Svg(P, P, b.ToString(), defs));
     }
 
