@@ -21,6 +21,8 @@ public static class Tangram
 
     // Daylight greens and a warm dusk rose: the rooms are night scenes, the garden and the coast need a few tones of their own.
     const string ROSE = "#b4606a", ROSE_L = "#e08a6e", LEAF = "#6f9a5a", LEAF_L = "#93bb6e", LEAF_D = "#3c5a3b", SKY_L = "#a9d8cf";
+    // A mid slate for the board and the tray: pieces of a dark picture and of a bright one both stand out on it.
+    const string SLATE = "#575c7b", SLATE_L = "#62678a", SLATE_D = "#4b4f6d";
 
     public static void Build()
     {
@@ -719,23 +721,23 @@ public static class Tangram
 
     // ---- board, frame, tray, preview, button ----
 
-    /// <summary>The board proper, edge to edge: a dark felt with faint cell lines; pieces drop onto whole cells.</summary>
+    /// <summary>The board proper, edge to edge: a slate felt with faint cell lines; pieces drop onto whole cells.</summary>
     static void Board()
     {
-        string defs = Rad("felt", [S(0, "#353963"), S(0.75, INDIGO), S(1, "#252850")], 0.5, 0.45, 0.75);
+        string defs = Rad("felt", [S(0, SLATE_L), S(0.75, SLATE), S(1, SLATE_D)], 0.5, 0.45, 0.75);
         var b = new StringBuilder();
         b.Append(Re(0, 0, B, B, "url(#felt)"));
         const int c = B / Cells;
         var lines = new StringBuilder();
         for (int i = 1; i < Cells; i++)
             lines.Append(D("M", i * c, 0, "V", B, "M", 0, i * c, "H", B));
-        b.Append(St(lines.ToString(), CREAM, 2, Op(0.14)));
+        b.Append(St(lines.ToString(), CREAM, 2, Op(0.2)));
         // a stronger cross at every fifth line helps count cells on a big board
-        b.Append(St(D("M", B / 2, 0, "V", B, "M", 0, B / 2, "H", B), CREAM, 3, Op(0.16)));
+        b.Append(St(D("M", B / 2, 0, "V", B, "M", 0, B / 2, "H", B), CREAM, 3, Op(0.24)));
         var dots = new StringBuilder();
         for (int i = 1; i < Cells; i++)
             for (int j = 1; j < Cells; j++)
-                dots.Append(Ci(i * c, j * c, 3.5, CREAM, Op(0.22)));
+                dots.Append(Ci(i * c, j * c, 3.5, CREAM, Op(0.32)));
         b.Append(dots);
         ArtWriter.Write(Dir + "board.svg", Svg(B, B, b.ToString(), defs));
     }
@@ -763,16 +765,15 @@ public static class Tangram
     {
         const int w = 1000, h = 320;
         string defs = Lin("wood", [S(0, WOOD_L), S(0.5, WOOD), S(1, WOOD_D)]) +
-                      Lin("felt", [S(0, "#2a2d55"), S(1, INDIGO)]);
+                      Lin("felt", [S(0, SLATE_D), S(1, SLATE)]);
         var b = new StringBuilder();
         b.Append(Re(4, 10, w - 8, h - 10, DEEP, 22, Op(0.5)) + Re(0, 0, w, h - 6, "url(#wood)", 22));
         b.Append(Re(10, 8, w - 20, 20, FLAME, 12, Op(0.12)));
         b.Append(Re(22, 22, w - 44, h - 70, SOOT, 12) + Re(26, 26, w - 52, h - 78, "url(#felt)", 10));
         b.Append(Re(26, 26, w - 52, 10, DEEP, 6, Op(0.35)));
-        // the front lip
-        b.Append(Re(10, h - 52, w - 20, 34, WOOD_L, 10) + Re(10, h - 52, w - 20, 5, FLAME, 3, Op(0.25)) + Re(10, h - 24, w - 20, 6, WOOD_D, 3));
-        foreach (var (x, y) in new[] { (40, h - 35), (w - 40, h - 35), (w / 2, h - 35) })
-            b.Append(Screw(x, y, 6));
+        // the front lip, a brass strip along it; nothing round on the plate, as the game may stretch it to the table
+        b.Append(Re(10, h - 52, w - 20, 34, WOOD_L, 10) + Re(10, h - 52, w - 20, 5, FLAME, 3, Op(0.25)) + Re(10, h - 24, w - 20, 6, WOOD_D, 3) +
+                 Re(40, h - 38, w - 80, 4, AMBER_D, 2) + Re(40, h - 38, w - 80, 1.5, FLAME, 1, Op(0.5)));
         ArtWriter.Write(Dir + "tray.svg", Svg(w, h, b.ToString(), defs));
     }
 
