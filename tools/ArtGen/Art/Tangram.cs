@@ -477,6 +477,14 @@ public static class Tangram
         b.Append(Re(240, 694, 70, 13, MOSS, 2) + Re(236, 707, 80, 13, WINE, 2) + Re(246, 682, 60, 12, DUSK, 2) + Re(252, 690, 48, 2, AMBER, 0, Op(0.6)));
         b.Append(Pa("M252 666 H290 C290 684 282 690 271 690 C260 690 252 684 252 666 Z", CREAM) + St("M290 670 C300 670 300 682 288 682", CREAM, 3) + El(271, 690, 24, 4, PARCH_D));
         b.Append(St("M264 660 C258 650 270 644 264 632 M276 658 C270 648 282 640 276 628", CREAM, 2.5, Op(0.5)));
+        // a wicker basket of wool under the table
+        b.Append(El(200, 914, 84, 8, DEEP, Op(0.4)) + Ci(170, 856, 22, WINE) + Ci(206, 850, 24, TEAL_D) + Ci(238, 860, 20, AMBER_D));
+        b.Append(St("M156 850 C166 842 178 846 186 856 M192 842 C204 836 216 840 222 852 M228 852 C236 848 246 852 250 862", DEEP, 3, Op(0.3)));
+        b.Append(St("M214 846 L262 806 M222 852 L274 818", PARCH_D, 3) + Ci(262, 806, 4, AMBER) + Ci(274, 818, 4, AMBER));
+        b.Append(Pa("M126 862 H274 L262 912 H138 Z", WOOD_L) + Re(120, 856, 160, 12, "#a8753f", 6));
+        var weave = new StringBuilder();
+        for (int i = 0; i < 9; i++) weave.Append(D("M", 142 + i * 16, 870, "l", -2, 38));
+        b.Append(St(weave.ToString() + "M132 884 H268 M136 898 H264", WOOD, 2.5, Op(0.7)));
         // rug, a ball of yarn and slippers on the floor
         b.Append(Pa("M160 950 L880 950 L960 1024 L80 1024 Z", "#5e2230") + Pa("M176 956 L864 956 L934 1024 L106 1024 Z", WINE));
         b.Append(Pa("M206 964 L834 964 L890 1024 L150 1024 Z", "none", $" stroke=\"{AMBER_D}\" stroke-width=\"3\""));
