@@ -166,6 +166,12 @@ public static class Tangram
         }
         foreach (var (x, y) in new[] { (110.0, 70.0), (420.0, 130.0), (640.0, 50.0), (250.0, 230.0) })
             b.Append(St(D("M", x - 9, y, "H", x + 9, "M", x, y - 9, "V", y + 9), CREAM, 1.8, Op(0.8)) + Ci(x, y, 2.6, FLAME));
+        // a plough of bright stars in the top left, faintly joined
+        double[] plough = [60, 150, 118, 128, 170, 132, 214, 112, 236, 60, 300, 46, 318, 96];
+        var join = new StringBuilder("M");
+        for (int i = 0; i < plough.Length; i += 2) join.Append(i > 0 ? " L" : "").Append(N(plough[i])).Append(' ').Append(N(plough[i + 1]));
+        b.Append(St(join.Append(" L214 112").ToString(), CREAM, 1.2, Op(0.25)));
+        for (int i = 0; i < plough.Length; i += 2) b.Append(Ci(plough[i], plough[i + 1], 3.6, FLAME) + Ci(plough[i], plough[i + 1], 9, CREAM, Op(0.15)));
         b.Append(Ci(880, 120, 90, "url(#lamp)", Op(0.35)));
         b.Append(Crescent(880, 120, 42, 16, -10, 38, CREAM));
         // high clouds in the dusk, lit underneath by the set sun
