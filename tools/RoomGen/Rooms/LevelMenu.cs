@@ -61,6 +61,10 @@ public static class LevelMenu
                     Image("art/hud/btn_back", preserve: true),
                     Button(Canvas + "/btnBack", nameof(Actions.playActionNow), Arg.Int(0)),
                     Play.Steps(("title", new Step().Scene("MainMenu")))),
+                Obj("btnFillPath", R((1, 0), (1, 0), (0.5f, 0.5f), (-64, 56), (88, 88)),
+                    Image("art/minigames/fillpath/btn_fillpath", preserve: true),
+                    Button(Canvas + "/btnFillPath", nameof(Actions.playActionNow), Arg.Int(0)),
+                    Play.Steps(("fillpath", new Step().Scene(FillPath.Name)))),
                 WinBanner(),
                 // Clear until a scene change fades it in.
                 Obj("Mask", Full, Image("art/hud/black", color: "#00000000", raycast: false, enabled: false)));
