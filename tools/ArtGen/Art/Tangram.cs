@@ -21,6 +21,8 @@ public static class Tangram
 
     // Daylight greens and a warm dusk rose: the rooms are night scenes, the garden and the coast need a few tones of their own.
     const string ROSE = "#b4606a", ROSE_L = "#e08a6e", LEAF = "#6f9a5a", LEAF_L = "#93bb6e", LEAF_D = "#3c5a3b", SKY_L = "#a9d8cf";
+    // A mid slate for the board and the tray: pieces of a dark picture and of a bright one both stand out on it.
+    const string SLATE = "#575c7b", SLATE_L = "#62678a", SLATE_D = "#4b4f6d";
 
     public static void Build()
     {
@@ -82,15 +84,14 @@ public static class Tangram
         return s.ToString();
     }
 
-    /// <summary>A soft cloud of overlapping ellipses, lit on top (or from below, at dusk).</summary>
-    static string Cloud(double x, double y, double w, string col, string lit, double op, bool litBelow = false)
+    /// <summary>A soft cloud of overlapping puffs over a flat underside of another tone (sunset-lit, or shaded by day).</summary>
+    static string Cloud(double x, double y, double w, string col, string under, double op)
     {
         double h = w * 0.28;
         // drawn opaque inside one faded group, so the puffs do not darken where they overlap
         string body = El(x, y, w * 0.5, h * 0.5, col) + El(x - w * 0.2, y - h * 0.3, w * 0.24, h * 0.6, col) +
                       El(x + w * 0.12, y - h * 0.45, w * 0.28, h * 0.75, col);
-        string glow = litBelow ? El(x + w * 0.05, y + h * 0.28, w * 0.38, h * 0.16, lit) : El(x + w * 0.1, y - h * 0.8, w * 0.16, h * 0.28, lit);
-        return $"<g{Op(op)}>{body}{glow}</g>";
+        return $"<g{Op(op)}>{body}{El(x + w * 0.05, y + h * 0.28, w * 0.38, h * 0.16, under)}</g>";
     }
 
     /// <summary>A thin crescent: circle (cx, cy, r) less a circle shifted by (dx, dy) with radius r2.</summary>
@@ -165,11 +166,17 @@ public static class Tangram
         }
         foreach (var (x, y) in new[] { (110.0, 70.0), (420.0, 130.0), (640.0, 50.0), (250.0, 230.0) })
             b.Append(St(D("M", x - 9, y, "H", x + 9, "M", x, y - 9, "V", y + 9), CREAM, 1.8, Op(0.8)) + Ci(x, y, 2.6, FLAME));
+        // a plough of bright stars in the top left, faintly joined
+        double[] plough = [60, 150, 118, 128, 170, 132, 214, 112, 236, 60, 300, 46, 318, 96];
+        var join = new StringBuilder("M");
+        for (int i = 0; i < plough.Length; i += 2) join.Append(i > 0 ? " L" : "").Append(N(plough[i])).Append(' ').Append(N(plough[i + 1]));
+        b.Append(St(join.Append(" L214 112").ToString(), CREAM, 1.2, Op(0.25)));
+        for (int i = 0; i < plough.Length; i += 2) b.Append(Ci(plough[i], plough[i + 1], 3.6, FLAME) + Ci(plough[i], plough[i + 1], 9, CREAM, Op(0.15)));
         b.Append(Ci(880, 120, 90, "url(#lamp)", Op(0.35)));
         b.Append(Crescent(880, 120, 42, 16, -10, 38, CREAM));
         // high clouds in the dusk, lit underneath by the set sun
-        b.Append(Cloud(180, 330, 240, DUSK, ROSE_L, 0.85, true) + Cloud(330, 200, 150, DUSK, ROSE, 0.6, true));
-        b.Append(Cloud(560, 260, 200, DUSK, ROSE_L, 0.75, true));
+        b.Append(Cloud(180, 330, 240, DUSK, ROSE_L, 0.85) + Cloud(330, 200, 150, DUSK, ROSE, 0.6));
+        b.Append(Cloud(560, 260, 200, DUSK, ROSE_L, 0.75));
         // a shooting star over the sea
         b.Append(Pg("url(#beamR)", "", 330, 96, 470, 44, 472, 50) + Ci(470, 47, 3, FLAME));
         foreach (var (x, y, w, c) in new[] { (150.0, 470.0, 300.0, ROSE_L), (470.0, 440.0, 260.0, ROSE), (60.0, 520.0, 180.0, AMBER), (420.0, 520.0, 220.0, ROSE_L), (690.0, 400.0, 200.0, ROSE) })
@@ -476,6 +483,14 @@ public static class Tangram
         b.Append(Re(240, 694, 70, 13, MOSS, 2) + Re(236, 707, 80, 13, WINE, 2) + Re(246, 682, 60, 12, DUSK, 2) + Re(252, 690, 48, 2, AMBER, 0, Op(0.6)));
         b.Append(Pa("M252 666 H290 C290 684 282 690 271 690 C260 690 252 684 252 666 Z", CREAM) + St("M290 670 C300 670 300 682 288 682", CREAM, 3) + El(271, 690, 24, 4, PARCH_D));
         b.Append(St("M264 660 C258 650 270 644 264 632 M276 658 C270 648 282 640 276 628", CREAM, 2.5, Op(0.5)));
+        // a wicker basket of wool under the table
+        b.Append(El(200, 914, 84, 8, DEEP, Op(0.4)) + Ci(170, 856, 22, WINE) + Ci(206, 850, 24, TEAL_D) + Ci(238, 860, 20, AMBER_D));
+        b.Append(St("M156 850 C166 842 178 846 186 856 M192 842 C204 836 216 840 222 852 M228 852 C236 848 246 852 250 862", DEEP, 3, Op(0.3)));
+        b.Append(St("M214 846 L262 806 M222 852 L274 818", PARCH_D, 3) + Ci(262, 806, 4, AMBER) + Ci(274, 818, 4, AMBER));
+        b.Append(Pa("M126 862 H274 L262 912 H138 Z", WOOD_L) + Re(120, 856, 160, 12, "#a8753f", 6));
+        var weave = new StringBuilder();
+        for (int i = 0; i < 9; i++) weave.Append(D("M", 142 + i * 16, 870, "l", -2, 38));
+        b.Append(St(weave.ToString() + "M132 884 H268 M136 898 H264", WOOD, 2.5, Op(0.7)));
         // rug, a ball of yarn and slippers on the floor
         b.Append(Pa("M160 950 L880 950 L960 1024 L80 1024 Z", "#5e2230") + Pa("M176 956 L864 956 L934 1024 L106 1024 Z", WINE));
         b.Append(Pa("M206 964 L834 964 L890 1024 L150 1024 Z", "none", $" stroke=\"{AMBER_D}\" stroke-width=\"3\""));
@@ -567,7 +582,13 @@ public static class Tangram
         var b = new StringBuilder();
         b.Append(Re(0, 0, P, 520, "url(#sky)"));
         b.Append(Ci(640, 150, 260, "url(#sun)") + Ci(640, 150, 46, FLAME));
-        b.Append(Cloud(400, 120, 220, CREAM, "#ffffff", 0.85) + Cloud(180, 230, 160, CREAM, "#ffffff", 0.7) + Cloud(840, 260, 200, CREAM, "#ffffff", 0.75));
+        b.Append(Cloud(400, 120, 220, "#fbf6e6", CREAM, 0.9) + Cloud(180, 230, 160, "#fbf6e6", CREAM, 0.75) + Cloud(840, 260, 200, "#fbf6e6", CREAM, 0.8));
+        // a kite caught high in the breeze, its tail of bows trailing
+        b.Append(St("M520 124 C560 200 600 230 700 330", PARCH_D, 1.5, Op(0.8)));
+        b.Append(Pg(WINE, "", 520, 40, 556, 84, 520, 124, 486, 84) + Pg(AMBER, "", 520, 40, 556, 84, 520, 84) + Pg(AMBER, "", 520, 124, 486, 84, 520, 84));
+        b.Append(St("M520 40 V124 M486 84 H556", WOOD_D, 2) + St("M520 124 C510 150 530 170 516 196 C506 214 520 230 512 250", INK, 1.5));
+        foreach (var (x, y) in new[] { (516.0, 150.0), (522.0, 180.0), (510.0, 212.0), (514.0, 240.0) })
+            b.Append(Pg(ROSE, "", x - 8, y - 5, x + 8, y + 5, x + 8, y - 5, x - 8, y + 5));
         foreach (var (x, y, s) in new[] { (520.0, 220.0, 12.0), (560.0, 196.0, 9.0), (300.0, 330.0, 10.0), (760.0, 120.0, 11.0) })
             b.Append(Gull(x, y, s, INK));
         // the far hills, a manor on the ridge and its cypresses
@@ -602,6 +623,18 @@ public static class Tangram
         b.Append(Re(0, 556, P, 470, "url(#lawn)"));
         for (int i = 0; i < 8; i++)
             b.Append(Pg(LEAF_L, Op(0.18), i * 150 - 200, 1024, i * 150 - 120, 1024, i * 150 + 260, 556, i * 150 + 200, 556));
+        // grass tufts and daisies scattered over the lawn, clear of the path
+        var dark = new StringBuilder();
+        var light = new StringBuilder();
+        var daisies = new Blobs("#ffffff", HEART);
+        for (int i = 0; i < 90; i++)
+        {
+            double x = rnd.Uniform(0, P), y = rnd.Uniform(600, 1020);
+            if (y > 700 && Math.Abs(x - 512) < (y - 640) * 0.55) continue;
+            if (rnd.NextDouble() < 0.6) (i % 2 == 0 ? dark : light).Append(TuftD(x, y, rnd.Uniform(10, 22)));
+            else Flower(daisies, x, y, 5, "#ffffff");
+        }
+        b.Append(St(dark.ToString(), LEAF_D, 2) + St(light.ToString(), LEAF_L, 2) + daisies);
         // the big tree on the left, its canopy over the top-left corner
         b.Append(Pa("M70 720 C86 600 80 480 96 330 L132 330 C140 480 140 600 160 720 Z", WOOD) + Pa("M112 720 C116 600 118 480 124 330 L132 330 C140 480 140 600 160 720 Z", WOOD_D, Op(0.6)));
         b.Append(St("M104 420 C80 380 40 360 10 360 M124 380 C160 340 200 320 240 318", WOOD, 16));
@@ -697,40 +730,28 @@ public static class Tangram
         // butterflies
         foreach (var (x, y, c) in new[] { (380.0, 640.0, AMBER), (640.0, 420.0, DUSK), (120.0, 860.0, WINE) })
             b.Append(El(x - 7, y - 4, 8, 6, c) + El(x + 7, y - 4, 8, 6, c) + El(x - 5, y + 5, 5, 4, c) + El(x + 5, y + 5, 5, 4, c) + St(D("M", x, y - 8, "V", y + 8), INK, 2));
-        // grass tufts and daisies scattered over the lawn, clear of the path
-        var dark = new StringBuilder();
-        var light = new StringBuilder();
-        var daisies = new Blobs("#ffffff", HEART);
-        for (int i = 0; i < 60; i++)
-        {
-            double x = rnd.Uniform(0, P), y = rnd.Uniform(600, 1020);
-            if (y > 700 && Math.Abs(x - 512) < (y - 640) * 0.55) continue;
-            if (rnd.NextDouble() < 0.6) (i % 2 == 0 ? dark : light).Append(TuftD(x, y, rnd.Uniform(10, 22)));
-            else Flower(daisies, x, y, 5, "#ffffff");
-        }
-        b.Append(St(dark.ToString(), LEAF_D, 2) + St(light.ToString(), LEAF_L, 2) + daisies);
         ArtWriter.Write(Dir + "tex2.svg", Svg(P, P, b.ToString(), defs));
     }
 
     // ---- board, frame, tray, preview, button ----
 
-    /// <summary>The board proper, edge to edge: a dark felt with faint cell lines; pieces drop onto whole cells.</summary>
+    /// <summary>The board proper, edge to edge: a slate felt with faint cell lines; pieces drop onto whole cells.</summary>
     static void Board()
     {
-        string defs = Rad("felt", [S(0, "#353963"), S(0.75, INDIGO), S(1, "#252850")], 0.5, 0.45, 0.75);
+        string defs = Rad("felt", [S(0, SLATE_L), S(0.75, SLATE), S(1, SLATE_D)], 0.5, 0.45, 0.75);
         var b = new StringBuilder();
         b.Append(Re(0, 0, B, B, "url(#felt)"));
         const int c = B / Cells;
         var lines = new StringBuilder();
         for (int i = 1; i < Cells; i++)
             lines.Append(D("M", i * c, 0, "V", B, "M", 0, i * c, "H", B));
-        b.Append(St(lines.ToString(), CREAM, 2, Op(0.14)));
+        b.Append(St(lines.ToString(), CREAM, 2, Op(0.2)));
         // a stronger cross at every fifth line helps count cells on a big board
-        b.Append(St(D("M", B / 2, 0, "V", B, "M", 0, B / 2, "H", B), CREAM, 3, Op(0.16)));
+        b.Append(St(D("M", B / 2, 0, "V", B, "M", 0, B / 2, "H", B), CREAM, 3, Op(0.24)));
         var dots = new StringBuilder();
         for (int i = 1; i < Cells; i++)
             for (int j = 1; j < Cells; j++)
-                dots.Append(Ci(i * c, j * c, 3.5, CREAM, Op(0.22)));
+                dots.Append(Ci(i * c, j * c, 3.5, CREAM, Op(0.32)));
         b.Append(dots);
         ArtWriter.Write(Dir + "board.svg", Svg(B, B, b.ToString(), defs));
     }
@@ -758,16 +779,15 @@ public static class Tangram
     {
         const int w = 1000, h = 320;
         string defs = Lin("wood", [S(0, WOOD_L), S(0.5, WOOD), S(1, WOOD_D)]) +
-                      Lin("felt", [S(0, "#2a2d55"), S(1, INDIGO)]);
+                      Lin("felt", [S(0, SLATE_D), S(1, SLATE)]);
         var b = new StringBuilder();
         b.Append(Re(4, 10, w - 8, h - 10, DEEP, 22, Op(0.5)) + Re(0, 0, w, h - 6, "url(#wood)", 22));
         b.Append(Re(10, 8, w - 20, 20, FLAME, 12, Op(0.12)));
         b.Append(Re(22, 22, w - 44, h - 70, SOOT, 12) + Re(26, 26, w - 52, h - 78, "url(#felt)", 10));
         b.Append(Re(26, 26, w - 52, 10, DEEP, 6, Op(0.35)));
-        // the front lip
-        b.Append(Re(10, h - 52, w - 20, 34, WOOD_L, 10) + Re(10, h - 52, w - 20, 5, FLAME, 3, Op(0.25)) + Re(10, h - 24, w - 20, 6, WOOD_D, 3));
-        foreach (var (x, y) in new[] { (40, h - 35), (w - 40, h - 35), (w / 2, h - 35) })
-            b.Append(Screw(x, y, 6));
+        // the front lip, a brass strip along it; nothing round on the plate, as the game may stretch it to the table
+        b.Append(Re(10, h - 52, w - 20, 34, WOOD_L, 10) + Re(10, h - 52, w - 20, 5, FLAME, 3, Op(0.25)) + Re(10, h - 24, w - 20, 6, WOOD_D, 3) +
+                 Re(40, h - 38, w - 80, 4, AMBER_D, 2) + Re(40, h - 38, w - 80, 1.5, FLAME, 1, Op(0.5)));
         ArtWriter.Write(Dir + "tray.svg", Svg(w, h, b.ToString(), defs));
     }
 
