@@ -23,6 +23,7 @@ namespace Varnolt_tangram
             gd.cLevel = Draw(LevelCount(), gd.lastLevel);
             gd.lastLevel = gd.cLevel;
             tangram.initSingleMode();
+            GetComponentInChildren<TestGame>()?.dealt();
             // A bad line leaves the board empty; it is not dealt again each time the puzzle is shown.
             DealDone();
         }

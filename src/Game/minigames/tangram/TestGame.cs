@@ -40,7 +40,7 @@ namespace Varnolt_tangram
         protected override void OnMouseDown()
         {
             if (GameData.getInstance().isLock) return;
-            if (_renderer != null) _renderer.material.color = Color.white;
+            dealt();
             var puzzle = GetComponentInParent<PolyPuzzle>() ?? GameObject.Find("PolyPuzzle")?.GetComponent<PolyPuzzle>();
             puzzle?.init();
         }
@@ -48,6 +48,12 @@ namespace Varnolt_tangram
         public void polyPuzzleWin()
         {
             if (_renderer != null) _renderer.material.color = Won;
+        }
+
+        /// <summary>A new board is dealt (by this button or the green one): white again.</summary>
+        public void dealt()
+        {
+            if (_renderer != null) _renderer.material.color = Color.white;
         }
 
         /// <summary>The button's tint now: white, or red after a win.</summary>
