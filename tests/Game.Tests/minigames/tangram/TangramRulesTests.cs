@@ -1,5 +1,6 @@
 using System.Numerics;
 using Varnolt_tangram;
+using TgGameData = Varnolt_tangram.GameData;
 using static Game.Tests.Minigames.Tangram.TangramRig;
 
 namespace Game.Tests.Minigames.Tangram;
@@ -110,6 +111,34 @@ public class TangramRulesTests
         var mat = rig.Pieces()[1].GetComponent<Engine.Rendering.MeshRenderer>()!.material;
         Assert.Equal("art/minigames/tangram/tex" + rig.Board.picture, mat.mainTexture!.path);
         Assert.Same(mat, rig.Pieces()[0].GetComponent<Engine.Rendering.MeshRenderer>()!.material);
+    }
+
+    [Fact]
+    public void Every_shipped_level_builds_and_its_solution_is_accepted_piece_by_piece()
+    {
+        var text = File.ReadAllText(Path.Combine(Headless.ContentRoot, "levels/Tangram/0.txt"));
+        using var rig = new TangramRig(text);
+        int count = TgGameData.LevelCount(text.Split('\n'));
+        Assert.Equal(100, count);
+        for (int level = 0; level < count; level++)
+        {
+            rig.Board.onlyClear();
+            rig.Gd.cLevel = level;
+            rig.Board.initSingleMode();
+            var pieces = rig.Pieces();
+            Assert.Equal(rig.Gd.tangramPoints.Count, pieces.Count);
+            // Laid in order, each piece in its cell touches the ones before along edges only; the last one wins.
+            for (int i = 0; i < pieces.Count; i++)
+            {
+                pieces[i].cGridPos = rig.Gd.tangramPositions[i];
+                Assert.False(pieces[i].checkIntersection(), $"level {level}: piece {i} refused in its own cell");
+                rig.Gd.currentStartPoses[i] = rig.Gd.tangramPositions[i];
+                Assert.Equal(i == pieces.Count - 1, rig.Board.checkWin());
+            }
+            rig.R.Frames(1);
+        }
+        Assert.Equal(count, rig.Ear.Heard.Count);
+        Assert.Empty(rig.R.Errors);
     }
 
     static void Near(Vector2 want, Vector2 got)
