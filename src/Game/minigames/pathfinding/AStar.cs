@@ -150,6 +150,9 @@ public class AStar : Behaviour, IOnGui
 
     public void OnGUI()
     {
+        // Four lines of label fit a 70-pixel button at this size.
+        int keepSize = GUI.skin.fontSize;
+        GUI.skin.fontSize = Math.Max(8, size * 13 / 70);
         DrawGrid();
         float ox = offset.X, oy = offset.Y;
         for (int k = 0; k < openList.Count; k++)
@@ -165,6 +168,7 @@ public class AStar : Behaviour, IOnGui
         GUI.backgroundColor = NormalColor;
         if (GUI.Button(new Rect(ox + col * size, oy + size, size, size), "next")) NextStep();
         GUI.backgroundColor = Color.white;
+        GUI.skin.fontSize = keepSize;
     }
 
     public void DrawGrid()
