@@ -32,6 +32,7 @@ internal static class Program
         Art.Pipe.Build();
         Art.SlidePuzzle.Build();
         LinkDots.Build();
+        Art.Maze.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

@@ -61,6 +61,10 @@ public static class LevelMenu
                     Image("art/hud/btn_back", preserve: true),
                     Button(Canvas + "/btnBack", nameof(Actions.playActionNow), Arg.Int(0)),
                     Play.Steps(("title", new Step().Scene("MainMenu")))),
+                Obj("btnMaze", R((1, 0), (1, 0), (0.5f, 0.5f), (-168, 56), (88, 88)),
+                    Image("art/minigames/maze/btn_maze", preserve: true),
+                    Button(Canvas + "/btnMaze", nameof(Actions.playActionNow), Arg.Int(0)),
+                    Play.Steps(("paths", new Step().Scene("MazeDemo")))),
                 WinBanner(),
                 // Clear until a scene change fades it in.
                 Obj("Mask", Full, Image("art/hud/black", color: "#00000000", raycast: false, enabled: false)));
