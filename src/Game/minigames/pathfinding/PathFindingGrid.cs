@@ -67,7 +67,13 @@ public class PathFindingGrid
         if (!IsValidGrid(grid)) return;
         var best = OptimalRoute();
         if (best == null) return;
-        (grid!.paths ??= new List<Route>()).Add(new Route(grid, best));
+        var held = grid!.paths ??= new List<Route>();
+        // A route no shorter than one the cell holds could never be chosen over it (the first added wins a
+        // tie), so it is not kept: each cell reached holds one route, not one per neighbour.
+        var current = grid.OptimalRoute();
+        if (current != null && current.length <= best.length + 1) return;
+        if (held.Capacity == 0) held.Capacity = 1;
+        held.Add(new Route(grid, best));
     }
 
     public bool IsValidGrid(PathFindingGrid? grid) => grid != null && !grid.isChecked && !grid.isBlock;
