@@ -31,6 +31,12 @@ public class PathDemoTests
         Assert.Equal(route.Count - 2, shown("step"));
         Assert.Equal((1, 1), (shown("from"), shown("to")));
 
+        // Standing still, the demo allocates nothing per frame: its labels are built once per change.
+        p.Wait(0.5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        p.Wait(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
         p.TapUi("UICam/Canvas/btnNewMaze");
         Assert.NotSame(first, view.maze);
         Assert.Equal(view.path!.Count - 2, shown("step"));   // marks left over from a longer route are hidden

@@ -39,7 +39,7 @@ public static class GUI
             var fill = new Color(bg.r * k, bg.g * k, bg.b * k, bg.a);
             // Inset by a pixel, so buttons laid edge to edge still read as separate buttons.
             Fill(o, new Rect(r.x + 1, r.y + 1, MathF.Max(0, r.width - 2), MathF.Max(0, r.height - 2)), fill);
-            DrawLabel(o, r, label, centred: true, top: false, Luminance(fill) > 0.5f ? DarkText : color);
+            DrawLabel(o, r, label, centred: true, top: false, Luminance(fill) > 0.5f ? new Color(DarkText.r, DarkText.g, DarkText.b, color.a) : color);
             return false;
         }
         return o.up && r.Contains(o.pointer) && r.Contains(o.pressPosition);

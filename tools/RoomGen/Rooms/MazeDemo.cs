@@ -45,7 +45,7 @@ public static class MazeDemo
                     .Set(x => x.roomsX, 9).Set(x => x.roomsY, 8).Set(x => x.cell, 0.2f)
                     .Asset(x => x.wall, Art + "wall").Asset(x => x.route, Art + "step")
                     .Asset(x => x.start, Art + "from").Asset(x => x.goal, Art + "to")),
-            World.Obj("AStar", null, new Comp<AStar>().Set(x => x.offset, new Vector2(SlateX, SlateY))),
+            World.Obj("AStar", null, new Comp<AStar>().Set(x => x.offset, new Vector2(SlateX, SlateY)).Ref(x => x.fade, Canvas + "/Mask")),
             World.Obj("BackKey", null, new Comp<DemoBackKey>().Set(x => x.scene, "LevelMenu")),
             Node.FromTemplate("music"),
             RoomCommon.Localization(),

@@ -16,6 +16,8 @@ public class AStar : Behaviour, IOnGui
     public int size = 70;
     /// <summary>Where the demo's top-left corner sits on the screen, in GUI pixels.</summary>
     public Vector2 offset;
+    /// <summary>The screen's fade; the grid fades with it, as it is drawn over every canvas.</summary>
+    public Graphic? fade;
 
     public MapGrid[,] grids = new MapGrid[0, 0];
     public List<MapGrid> openList = new();
@@ -148,8 +150,16 @@ public class AStar : Behaviour, IOnGui
         if (fatherNodeLocation.Count > 0) Log.Info(fatherNodeLocation.Pop());
     }
 
+    float _alpha = 1;
+
+    Color Tint(Color c) => new(c.r, c.g, c.b, c.a * _alpha);
+
     public void OnGUI()
     {
+        _alpha = fade != null && Component.Alive(fade) && fade.enabled ? 1 - fade.color.a : 1;
+        if (_alpha <= 0.001f) return;
+        var keepColor = GUI.color;
+        GUI.color = Tint(keepColor);
         // Four lines of label fit a 70-pixel button at this size.
         int keepSize = GUI.skin.fontSize;
         GUI.skin.fontSize = Math.Max(8, size * 13 / 70);
@@ -157,18 +167,19 @@ public class AStar : Behaviour, IOnGui
         float ox = offset.X, oy = offset.Y;
         for (int k = 0; k < openList.Count; k++)
         {
-            GUI.backgroundColor = NormalColor;
+            GUI.backgroundColor = Tint(NormalColor);
             GUI.Button(new Rect(ox + k * size, oy + (row + 1) * size, size, size), FGH(openList[k]));
         }
         for (int k = 0; k < closeList.Count; k++)
         {
-            GUI.backgroundColor = ClosedColor;
+            GUI.backgroundColor = Tint(ClosedColor);
             GUI.Button(new Rect(ox + k * size, oy + (row + 2) * size, size, size), FGH(closeList[k]));
         }
-        GUI.backgroundColor = NormalColor;
+        GUI.backgroundColor = Tint(NormalColor);
         if (GUI.Button(new Rect(ox + col * size, oy + size, size, size), "next")) NextStep();
         GUI.backgroundColor = Color.white;
         GUI.skin.fontSize = keepSize;
+        GUI.color = keepColor;
     }
 
     public void DrawGrid()
@@ -179,13 +190,13 @@ public class AStar : Behaviour, IOnGui
             for (int y = 0; y < cols; y++)
             {
                 var node = grids[x, y];
-                GUI.backgroundColor = node.type switch
+                GUI.backgroundColor = Tint(node.type switch
                 {
                     GridType.Start => StartColor,
                     GridType.End => EndColor,
                     GridType.Obstacle => ObstacleColor,
                     _ => node.inClosed ? ClosedColor : NormalColor,
-                };
+                });
                 GUI.Button(new Rect(ox + y * size, oy + x * size, size, size), FGH(node));
             }
     }

@@ -157,4 +157,31 @@ public class AStarTests
         for (int i = 0; i < 20; i++) { h.Frames(1); backend.Calls.Clear(); h.Rt.UI.Render(backend); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_grid_fades_out_with_the_screen_fade()
+    {
+        using var h = new Headless();
+        var a = h.Object("astar").AddComponent<AStar>();
+        var mask = new GameObject("Mask", rect: true, h.Rt).AddComponent<Engine.UI.Image>();
+        a.fade = mask;
+        h.Frames(1);
+        int Quads(out float alpha)
+        {
+            var b = new RecordingRenderBackend();
+            h.Rt.UI.Render(b);
+            var q = b.Calls.Where(c => c.kind == DrawKind.Quad && c.texture == null && c.quad.p0.X >= 1 && c.quad.p0.X < 700).ToList();
+            alpha = q.Count > 0 ? q[0].tint.a : -1;
+            return q.Count;
+        }
+        mask.enabled = false;
+        Assert.Equal(51, Quads(out float full));
+        Assert.Equal(1f, full);
+        mask.enabled = true;
+        mask.color = new Color(0, 0, 0, 0.25f);
+        Quads(out float part);
+        Assert.Equal(0.75f, part, 3);
+        mask.color = new Color(0, 0, 0, 1);
+        Assert.Equal(0, Quads(out _));
+    }
 }
