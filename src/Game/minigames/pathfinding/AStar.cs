@@ -39,9 +39,10 @@ public class AStar : Behaviour, IOnGui
 
     public void Init()
     {
-        grids = new MapGrid[row, col];
-        for (int i = 0; i < row; i++)
-            for (int j = 0; j < col; j++)
+        int rows = Math.Max(0, row), cols = Math.Max(0, col);
+        grids = new MapGrid[rows, cols];
+        for (int i = 0; i < rows; i++)
+            for (int j = 0; j < cols; j++)
                 grids[i, j] = new MapGrid { x = i, y = j, type = GridType.Normal };
         openList.Clear();
         closeList.Clear();
@@ -59,7 +60,7 @@ public class AStar : Behaviour, IOnGui
         start.inOpen = true;
     }
 
-    bool Inside(int x, int y) => x >= 0 && x < row && y >= 0 && y < col;
+    bool Inside(int x, int y) => x >= 0 && x < grids.GetLength(0) && y >= 0 && y < grids.GetLength(1);
 
     /// <summary>10 per row and column apart.</summary>
     public int Manhattan(int x, int y) => 10 * (Math.Abs(xEnd - x) + Math.Abs(yEnd - y));
