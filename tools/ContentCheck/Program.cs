@@ -18,6 +18,7 @@ Varnolt_blockout.BlockOutChecks.Register();
 pipe.PipeChecks.Register();
 slidePuzzle.SlideChecks.Register();
 linkDot.LinkDotChecks.Register();
+fillpath.FillPathChecks.Register();
 
 Log.ConsoleEnabled = false;
 var checker = ContentCheck.Checks.For(dir);

@@ -8,6 +8,7 @@ ILevelSet[] sets =
     new LevelGen.HexFill.HexFillLevels(),
     new LevelGen.BlockOut.BlockOutLevels(),
     new LevelGen.LinkDots.LinkDotsLevels(),
+    new LevelGen.FillPath.FillPathLevels(),
 ];
 
 bool check = args.Contains("--check");

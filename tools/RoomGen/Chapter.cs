@@ -21,6 +21,7 @@ public static class Chapter
         Ending.Scene(),
         LevelMenu.Scene(),
         MazeDemo.Scene(),
+        FillPath.Scene(),
     ];
 
     public static Dictionary<string, string> Render()

@@ -16,6 +16,7 @@ public static class PuzzlesBench
         ("puzzles-pipe", PipeBench.Run),
         ("puzzles-slidepuzzle", SlideBench.Run),
         ("puzzles-linkdot", LinkDotsBench.Run),
+        ("puzzles-fillpath", FillPathBench.Run),
     ];
 
     public static int Run(string[] args)

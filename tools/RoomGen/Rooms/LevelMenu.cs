@@ -65,6 +65,10 @@ public static class LevelMenu
                     Image("art/minigames/maze/btn_maze", preserve: true),
                     Button(Canvas + "/btnMaze", nameof(Actions.playActionNow), Arg.Int(0)),
                     Play.Steps(("paths", new Step().Scene("MazeDemo")))),
+                Obj("btnFillPath", R((1, 0), (1, 0), (0.5f, 0.5f), (-64, 56), (88, 88)),
+                    Image("art/minigames/fillpath/btn_fillpath", preserve: true),
+                    Button(Canvas + "/btnFillPath", nameof(Actions.playActionNow), Arg.Int(0)),
+                    Play.Steps(("fillpath", new Step().Scene(FillPath.Name)))),
                 WinBanner(),
                 // Clear until a scene change fades it in.
                 Obj("Mask", Full, Image("art/hud/black", color: "#00000000", raycast: false, enabled: false)));

@@ -1,0 +1,16 @@
+using Engine;
+using Varnolt_RoomEscape;
+
+namespace fillpath
+{
+    /// <summary>The back key does what the back button does: it plays the button's first step.</summary>
+    public class BackKey : Behaviour
+    {
+        public Actions? back;
+
+        protected override void Update()
+        {
+            if (back != null && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back))) back.playActionNow(0);
+        }
+    }
+}
