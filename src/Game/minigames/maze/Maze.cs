@@ -4,8 +4,8 @@ using System.Collections.Generic;
 /// <summary>
 /// A perfect maze of width x height rooms: every room starts as its own road, and a random locked door on the
 /// outline of a random road is opened, merging the two roads it separates, until one road remains.
-/// Each room knows its road and each road its place in <see cref="roads"/>, so a merge costs the smaller road's
-/// size and a door's two roads are found at once: generation stays near-linear in the rooms.
+/// Each room knows its road, each road its place in <see cref="roads"/> and its outline, so a door's two roads are
+/// found at once and a merge moves only the smaller road's rooms and outline: generation stays near-linear.
 /// </summary>
 public class Maze
 {
@@ -20,6 +20,8 @@ public class Maze
         // Where this door sits in the outline list it was last added to, so a repeat removes it in O(1).
         internal List<Door>? outlineList;
         internal int outlineIndex;
+        // Where this door sits in the kept outline of the road on its A side and on its B side (-1: not there).
+        internal int slotA = -1, slotB = -1;
 
         public bool IsFixed { get => isFixed; set => isFixed = value; }
 
@@ -50,6 +52,8 @@ public class Maze
     internal sealed class Road : List<Room>
     {
         internal int index = -1;
+        // The locked doors between this road and others, kept up to date while the maze is linked.
+        internal List<Door>? outline;
         public Road() { }
         public Road(int capacity) : base(capacity) { }
     }
@@ -60,6 +64,8 @@ public class Maze
 
     static int _made;
     int width, height;
+    // Whether every road's outline is kept (from the start of Interlink until the rooms are made again).
+    bool _outlinesKept;
     readonly List<Door> _outline = new();
     readonly List<List<Room>> _old = new(2);
 
@@ -85,6 +91,7 @@ public class Maze
 
     public void InstRooms(int width, int height)
     {
+        _outlinesKept = false;
         this.width = width;
         this.height = height;
         roomMatrix = new Room[width, height];
@@ -136,13 +143,17 @@ public class Maze
 
     public void Interlink()
     {
+        KeepOutlines();
         while (!AllRoomLinked())
         {
             var road = roads[random.Next() % roads.Count];
-            FillOutline(road, _outline);
+            // A kept outline is the one GetOutlineDoors would build, without walking the road's rooms.
+            List<Door> outline;
+            if (_outlinesKept && road is Road { outline: { } kept }) outline = kept;
+            else { FillOutline(road, _outline); outline = _outline; }
             // A connected grid always has a locked door out of a road while more than one remains.
-            if (_outline.Count == 0) break;
-            var door = _outline[random.Next() % _outline.Count];
+            if (outline.Count == 0) break;
+            var door = outline[random.Next() % outline.Count];
             _old.Clear();
             CollectOldRoads(door, _old);
             var newRoad = GetNewRoad(_old);
@@ -153,6 +164,45 @@ public class Maze
         _outline.Clear();
         _old.Clear();
     }
+
+    /// <summary>
+    /// Builds each road's outline once; from then on a merge only hands the smaller outline to the larger (the doors
+    /// between the two drop out), so no step walks a whole road again.
+    /// </summary>
+    void KeepOutlines()
+    {
+        _outlinesKept = false;
+        for (int i = 0; i < roads.Count; i++)
+            if (roads[i] is not Road) return;
+        for (int i = 0; i < roads.Count; i++)
+        {
+            var road = (Road)roads[i];
+            var list = road.outline ??= new List<Door>(4);
+            list.Clear();
+            for (int j = 0; j < road.Count; j++)
+            {
+                var room = road[j];
+                Keep(room, room.topDoor, list);
+                Keep(room, room.bottonDoor, list);
+                Keep(room, room.leftDoor, list);
+                Keep(room, room.rightDoor, list);
+            }
+        }
+        _outlinesKept = true;
+    }
+
+    static void Keep(Room room, Door door, List<Door> list)
+    {
+        if (!door.isLocked || door.isFixed || door.roomA == null || door.roomB == null) return;
+        bool a = door.roomA == room;
+        var other = a ? door.roomB : door.roomA;
+        if (other.road == room.road) return; // inside the road
+        Slot(door, a) = list.Count;
+        list.Add(door);
+    }
+
+    static ref int Slot(Door d, bool sideA) => ref sideA ? ref d.slotA : ref d.slotB;
+
 
     /// <summary>The locked doors between the road and other roads.</summary>
     public List<Door> GetOutlineDoors(List<Room> road)
@@ -221,6 +271,10 @@ public class Maze
     /// One road holding every room of the old roads. The largest old road takes in the others' rooms rather than
     /// all being copied, so a room moves only when its road is the smaller: each room moves at most log2(rooms) times.
     /// </summary>
+    /// <summary>
+    /// One road holding every room of the old roads. The largest old road takes in the others' rooms rather than
+    /// all being copied, so a room moves only when its road is the smaller: each room moves at most log2(rooms) times.
+    /// </summary>
     public List<Room> GetNewRoad(List<List<Room>> oldRoads)
     {
         if (oldRoads.Count == 0) return new Road();
@@ -232,6 +286,7 @@ public class Maze
         {
             var old = oldRoads[i];
             if (ReferenceEquals(old, big)) continue;
+            if (_outlinesKept && old is Road small) MergeOutlines(big, small);
             for (int j = 0; j < old.Count; j++)
             {
                 big.Add(old[j]);
@@ -240,6 +295,50 @@ public class Maze
         }
         return big;
     }
+
+    /// <summary>
+    /// The outline of two roads joined is the doors of either outline that do not lie between them. The shorter
+    /// list is walked and the longer kept, before the rooms change road; the result goes to <paramref name="keep"/>.
+    /// </summary>
+    static void MergeOutlines(Road keep, Road other)
+    {
+        var ka = keep.outline ??= new List<Door>();
+        var oa = other.outline ??= new List<Door>();
+        Road longRoad = ka.Count >= oa.Count ? keep : other, shortRoad = longRoad == keep ? other : keep;
+        var into = longRoad.outline!;
+        var from = shortRoad.outline!;
+        for (int i = 0; i < from.Count; i++)
+        {
+            var d = from[i];
+            bool a = d.roomA!.road == shortRoad;
+            var beyond = (a ? d.roomB : d.roomA)!.road;
+            if (beyond == longRoad)
+            {
+                // Between the two roads: it leaves the long outline too, by its slot on the long road's side.
+                int at = Slot(d, !a);
+                int last = into.Count - 1;
+                var moved = into[last];
+                into[at] = moved;
+                into.RemoveAt(last);
+                if (!ReferenceEquals(moved, d)) Slot(moved, SideIn(moved, longRoad, shortRoad)) = at;
+                d.slotA = d.slotB = -1;
+            }
+            else
+            {
+                Slot(d, a) = into.Count;
+                into.Add(d);
+            }
+        }
+        from.Clear();
+        keep.outline = into;
+        other.outline = from;
+    }
+
+    // The side by which a door of the long outline is listed there: its long road's side, or for a door just
+    // taken over from the short outline, its short road's side (the rooms have not moved yet).
+    static bool SideIn(Door d, Road longRoad, Road shortRoad) =>
+        d.roomA!.road == longRoad || (d.roomB!.road != longRoad && d.roomA.road == shortRoad);
+
 
     public void RemoveOldRoads(List<List<Room>> oldRoads)
     {
