@@ -33,6 +33,7 @@ internal static class Program
         Art.SlidePuzzle.Build();
         LinkDots.Build();
         Art.Maze.Build();
+        Art.Tangram.Build();
         FillPath.Build();
 
         var problems = ArtWriter.Problems();
