@@ -21,8 +21,9 @@ switch (name)
     case "puzzles-pipe": return PipeBench.Run(rest);
     case "puzzles-slidepuzzle": return SlideBench.Run(rest);
     case "puzzles-linkdot": return LinkDotsBench.Run(rest);
+    case "paths": return PathsBench.Run(rest);
     case "puzzles-fillpath": return FillPathBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME|paths");
         return 2;
 }

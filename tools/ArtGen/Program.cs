@@ -32,6 +32,8 @@ internal static class Program
         Art.Pipe.Build();
         Art.SlidePuzzle.Build();
         LinkDots.Build();
+        Art.Maze.Build();
+        Art.Tangram.Build();
         FillPath.Build();
 
         var problems = ArtWriter.Problems();

@@ -20,6 +20,7 @@ public static class Chapter
         TitleScreen.Scene(),
         Ending.Scene(),
         LevelMenu.Scene(),
+        MazeDemo.Scene(),
         FillPath.Scene(),
     ];
 

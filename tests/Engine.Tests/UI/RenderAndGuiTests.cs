@@ -90,6 +90,39 @@ public class RenderAndGuiTests
         Assert.Equal(1, probe.Clicks);
     }
 
+    sealed class ColourProbe : Behaviour, IOnGui
+    {
+        public void OnGUI()
+        {
+            GUI.backgroundColor = new Color(1, 0.92f, 0.02f, 1);
+            GUI.Button(new Rect(0, 0, 70, 70), "F10\nG4\n\n(1,2)");
+            GUI.backgroundColor = new Color(0, 0, 1, 1);
+            GUI.Button(new Rect(70, 0, 70, 70), "next");
+            GUI.backgroundColor = Color.white;
+        }
+    }
+
+    [Fact]
+    public void Gui_buttons_fill_with_their_colour_and_stack_the_lines_of_a_label()
+    {
+        using var k = new UiKit();
+        new GameObject("gui", rect: false, k.Rt).AddComponent<ColourProbe>();
+        k.Move(500, 500);
+        var d = k.Draw();
+        Assert.Equal(2, d.Quads.Count);
+        Assert.True(d.Quads[0].quad.tint.r > 0.8f && d.Quads[0].quad.tint.b < 0.1f);
+        Assert.True(d.Quads[1].quad.tint.b > 0.8f && d.Quads[1].quad.tint.r == 0);
+        // One text per non-empty line, top to bottom, each centred; the blank line still takes its place.
+        Assert.Equal(new[] { "F10", "G4", "(1,2)", "next" }, d.Texts.Select(t => t.text));
+        var lines = d.Texts.Take(3).ToList();
+        Assert.True(lines[0].pos.Y < lines[1].pos.Y);
+        Assert.Equal(lines[1].pos.Y - lines[0].pos.Y, (lines[2].pos.Y - lines[1].pos.Y) / 2, 3);
+        float lh = lines[1].pos.Y - lines[0].pos.Y;
+        Assert.Equal(35f, lines[0].pos.Y + 2 * lh, 3);   // four lines centred on the button
+        // Dark text on the light yellow, light text on the dark blue.
+        Assert.True(lines[0].color.r < 0.2f && d.Texts[3].color.r > 0.8f);
+    }
+
     [Fact]
     public void Steady_frames_allocate_nothing()
     {
