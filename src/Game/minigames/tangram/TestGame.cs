@@ -41,6 +41,8 @@ namespace Varnolt_tangram
         {
             if (GameData.getInstance().isLock) return;
             dealt();
+            // As the green button does: the last win's banner does not stay over the new picture.
+            GameObject.Find("WinBanner")?.GetComponent<WinBanner>()?.hide();
             var puzzle = GetComponentInParent<PolyPuzzle>() ?? GameObject.Find("PolyPuzzle")?.GetComponent<PolyPuzzle>();
             puzzle?.init();
         }
