@@ -12,7 +12,7 @@ public static class FillPath
     const string Canvas = "UICam/Canvas";
     const string Back = Canvas + "/btnBack";
     const string Retry = Canvas + "/btnRetry";
-    const string Banner = Canvas + "/WinBanner";
+    const string Banner = LevelMenu.Banner;
 
     static Node Board() =>
         World.Obj("fillpath", World.P(0, -0.04),
@@ -20,20 +20,6 @@ public static class FillPath
                 new Comp<global::fillpath.GameData>(),
                 Play.Steps(("win", new Step().Show(Banner).Sfx("win"))))
             .Add(World.Obj("container", World.P(0, 0)));
-
-    static Node WinBanner() =>
-        Obj("WinBanner", Full,
-                new Comp<CanvasGroup>().Set(x => x.blocksRaycasts, false).Set(x => x.interactable, false),
-                new Comp<global::WinBanner>().Ref(x => x.plate, Banner + "/plate").Ref(x => x.group, Banner))
-            .Add(Obj("plate", At((0.5f, 0.5f), (0, -20), (600, 220)))
-                .Add(
-                    Obj("burst", At((0.5f, 0.5f), (0, -20), (440, 440)), Image("art/minigames/hub/star_burst", raycast: false)),
-                    Obj("bg", Full, Image("art/minigames/hub/banner_plate", raycast: false)),
-                    Obj("star", At((0.5f, 0.5f), (0, -112), (104, 104)), Image("art/minigames/hub/banner_star", raycast: false)),
-                    Obj("title", At((0.5f, 0.5f), (0, -28), (540, 80)))
-                        .With(Text(56, Amber, TextAnchor.MiddleCenter, "", "puzzleSolved", font: "fonts/DejaVuSans-Bold")),
-                    Obj("line", At((0.5f, 0.5f), (0, 42), (540, 40))).With(Text(22, Cream, TextAnchor.MiddleCenter, "", "fillpathDone"))))
-            .Hidden();
 
     public static ContentFile Scene()
     {
@@ -51,7 +37,7 @@ public static class FillPath
                         Button(Retry, nameof(Actions.playActionNow), Arg.Int(0)),
                         Play.Steps(("again", new Step().Scene(Name))))
                     .Add(Obj("Text", Full, Text(28, Cream, TextAnchor.MiddleCenter, "", "fillpathRetry"))),
-                WinBanner(),
+                LevelMenu.WinBanner("fillpathDone"),
                 // Clear until a scene change fades it in.
                 Obj("Mask", Full, Image("art/hud/black", color: "#00000000", raycast: false, enabled: false)));
         return ContentFile.Scene(Name, [

@@ -36,7 +36,8 @@ public static class LevelMenu
                     Button(StartButton, nameof(Actions.playActionNow), Arg.Int(0)),
                     Play.Steps(("start", new Step().Hide(Banner).Message(roots[0], "init").Sfx("Get2")))));
 
-    static Node WinBanner() =>
+    /// <summary>The "Solved!" banner over a canvas at <see cref="Canvas"/>; <paramref name="lineKey"/> is the text key of its second line.</summary>
+    public static Node WinBanner(string lineKey = "puzzleNext") =>
         Obj("WinBanner", Full,
                 new Comp<CanvasGroup>().Set(x => x.blocksRaycasts, false).Set(x => x.interactable, false),
                 new Comp<global::WinBanner>().Ref(x => x.plate, Banner + "/plate").Ref(x => x.group, Banner))
@@ -47,7 +48,7 @@ public static class LevelMenu
                     Obj("star", At((0.5f, 0.5f), (0, -112), (104, 104)), Image("art/minigames/hub/banner_star", raycast: false)),
                     Obj("title", At((0.5f, 0.5f), (0, -28), (540, 80)))
                         .With(Text(56, Amber, TextAnchor.MiddleCenter, "", "puzzleSolved", font: "fonts/DejaVuSans-Bold")),
-                    Obj("line", At((0.5f, 0.5f), (0, 42), (540, 40))).With(Text(22, Cream, TextAnchor.MiddleCenter, "", "puzzleNext"))))
+                    Obj("line", At((0.5f, 0.5f), (0, 42), (540, 40))).With(Text(22, Cream, TextAnchor.MiddleCenter, "", lineKey))))
             .Hidden();
 
     public static ContentFile Scene()

@@ -271,10 +271,6 @@ public class Maze
     /// One road holding every room of the old roads. The largest old road takes in the others' rooms rather than
     /// all being copied, so a room moves only when its road is the smaller: each room moves at most log2(rooms) times.
     /// </summary>
-    /// <summary>
-    /// One road holding every room of the old roads. The largest old road takes in the others' rooms rather than
-    /// all being copied, so a room moves only when its road is the smaller: each room moves at most log2(rooms) times.
-    /// </summary>
     public List<Room> GetNewRoad(List<List<Room>> oldRoads)
     {
         if (oldRoads.Count == 0) return new Road();
