@@ -68,6 +68,31 @@ public class PuzzleRoomTripTests
         p.Frame();
     }
 
+
+    /// <summary>Whether the piece's box lies on the board with its origin at this cell.</summary>
+    static bool Fits(TouchPoly piece, Vector2 cell)
+    {
+        var gd = TgGameData.getInstance();
+        return cell.X + piece.myGrids[0].X >= 0 && cell.Y + piece.myGrids[0].Y >= 0
+            && cell.X + piece.myGrids[1].X <= gd.gridSizeX && cell.Y + piece.myGrids[1].Y <= gd.gridSizeY;
+    }
+
+    /// <summary>The first cell, other than <paramref name="not"/>, where the piece fits the board.</summary>
+    static Vector2 FreeCell(TouchPoly piece, Vector2 not)
+    {
+        var gd = TgGameData.getInstance();
+        for (int y = 0; y <= gd.gridSizeY; y++)
+            for (int x = 0; x <= gd.gridSizeX; x++)
+                if (new Vector2(x, y) != not && Fits(piece, new Vector2(x, y))) return new Vector2(x, y);
+        throw new Xunit.Sdk.XunitException($"piece {piece.myId} fits nowhere else");
+    }
+
+    /// <summary>Whether two pieces, both with their origin at this cell, share some area.</summary>
+    static bool Overlap(TouchPoly a, TouchPoly b, Vector2 cell)
+    {
+        var gd = TgGameData.getInstance();
+        return PolygonArea.OverlapArea(gd.tangramPoints[a.myId].ConvertAll(v => v + cell), gd.tangramPoints[b.myId].ConvertAll(v => v + cell)) > 0.01f;
+    }
     static bool PreviewShown(Player p) =>
         p.Rt.Find("PolyPuzzle/placeRect")?.GetComponent<SpriteRenderer>() is { enabled: true };
 
@@ -116,6 +141,16 @@ public class PuzzleRoomTripTests
     public void A_trip_through_the_tangram_the_fill_path_and_the_path_demo_shows_each_game_fresh_and_logs_no_error()
     {
         using var p = new Player();
+        var warnings = new List<string>();
+        Action<LogLevel, string> heard = (lv, m) => { if (lv == LogLevel.Warning) warnings.Add(m); };
+        Log.AddListener(heard);
+        try { Trip(p); }
+        finally { Log.RemoveListener(heard); }
+        Assert.Empty(warnings);
+    }
+
+    static void Trip(Player p)
+    {
         Rng.Seed(12);
         p.Start("LevelMenu");
 
@@ -149,21 +184,19 @@ public class PuzzleRoomTripTests
         p.Frame();
         InTray(a);
 
-        // A wrong place on the board is taken (the picture is not checked until the end); the same cell for a
-        // second piece is an overlap and refused.
-        var wrong = new Vector2(0, 0);
+        // A wrong place on the board is taken (the picture is judged only at the end); a second piece dropped on
+        // the same cell overlaps it and goes back to its slot.
+        var wrong = FreeCell(a, gd.tangramPositions[a.myId]);
         Drag(p, a, wrong);
-        bool fits = a.placed;
-        if (fits)
-        {
-            var b = pieces[1];
-            Drag(p, b, wrong);
-            InTray(b);
-            Assert.False(PreviewShown(p));
-            // Picked up again and dropped off the board, the first goes home too.
-            Drag(p, a, new Vector2(-gd.gridSizeX, -gd.gridSizeY));
-            InTray(a);
-        }
+        Assert.True(a.placed);
+        Assert.Equal(wrong, gd.currentStartPoses[a.myId]);
+        var b = pieces.First(t => t != a && Fits(t, wrong) && Overlap(a, t, wrong));
+        Drag(p, b, wrong);
+        InTray(b);
+        Assert.False(PreviewShown(p));
+        // Picked up again and dropped off the board, the first goes home too.
+        Drag(p, a, new Vector2(-gd.gridSizeX, -gd.gridSizeY));
+        InTray(a);
 
         // Every piece in its own cell: the banner, and no piece moves any more.
         SolveTangram(p);
