@@ -93,6 +93,19 @@ public class PuzzleRoomTripTests
         var gd = TgGameData.getInstance();
         return PolygonArea.OverlapArea(gd.tangramPoints[a.myId].ConvertAll(v => v + cell), gd.tangramPoints[b.myId].ConvertAll(v => v + cell)) > 0.01f;
     }
+
+    /// <summary>Every tray slot plate and every piece in the tray lies on the tray's felt, clear of its wooden rims.</summary>
+    static void TrayFits(Player p)
+    {
+        var tray = p.Obj("PolyPuzzle/pContainer").GetComponent<SpriteRenderer>()!.bounds;
+        // The tray picture is 320 px high; its felt runs from 26 px to 268 px down from its top.
+        float h = tray.size.Y, top = tray.max.Y - h * 26 / 320, bottom = tray.max.Y - h * 268 / 320;
+        var shown = new List<Renderer>();
+        foreach (var s in p.Obj("PolyPuzzle/Tangram").GetComponent<Tangram>()!.slots) shown.Add(s.GetComponent<SpriteRenderer>()!);
+        foreach (var piece in Pieces(p)) shown.Add(piece.GetComponent<MeshRenderer>()!);
+        Assert.All(shown, r => Assert.True(r.bounds.min.Y >= bottom - 1e-3f && r.bounds.max.Y <= top + 1e-3f,
+            $"{r.gameObject.name} ({Pieces(p).Count} pieces) runs off the felt: {r.bounds.min.Y:0.000} .. {r.bounds.max.Y:0.000}, felt {bottom:0.000} .. {top:0.000}"));
+    }
     static bool PreviewShown(Player p) =>
         p.Rt.Find("PolyPuzzle/placeRect")?.GetComponent<SpriteRenderer>() is { enabled: true };
 
@@ -169,6 +182,15 @@ public class PuzzleRoomTripTests
         p.Wait(0.6f);
         Assert.NotEqual(first, gd.cLevel);
         AllInTray(p);
+        TrayFits(p);
+        // Dealt again until a picture of two tray rows comes: both rows lie on the tray's felt too.
+        for (int guard = 0; guard < 60 && Pieces(p).Count <= Tangram.SlotsPerRow; guard++)
+        {
+            p.TapUi(Selector + "/btnStart");
+            p.Wait(0.6f);
+            TrayFits(p);
+        }
+        Assert.True(Pieces(p).Count > Tangram.SlotsPerRow, "no picture of two tray rows was dealt");
         pieces = Pieces(p);
 
         // Held over the board the preview shows where the piece would go; over the frame's edge nothing is shown.

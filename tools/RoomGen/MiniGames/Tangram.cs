@@ -18,12 +18,15 @@ public static class TangramGame
     public const double Board = 2.8, BoardY = 2.4 - Board * 1.08 / 2;
     const double BoardArt = 10;
     const double TrayWidth = 9.6, TrayHeight = 1.88, TrayY = -2.6 + TrayHeight / 2;
-    const float PitchX = 1.3f, PitchY = 0.82f;
+    // The tray picture's felt, in parts of its height from the top (26 px to 268 px of 320): two rows of slots fit on it.
+    const double FeltTop = 26 / 320.0, FeltBottom = 268 / 320.0;
+    const float PitchX = 1.3f, PitchY = (float)(TrayHeight * (FeltBottom - FeltTop) / 2);
+    const double FeltMiddle = TrayHeight * (1 - (FeltTop + FeltBottom) / 2);
 
     public static Node Root(Step onWin)
     {
         double boardScale = Board / BoardArt;
-        var inset = new System.Numerics.Vector2((float)((TrayWidth - 6 * PitchX) / 2), (float)(TrayHeight / 2 + PitchY / 2));
+        var inset = new System.Numerics.Vector2((float)((TrayWidth - 6 * PitchX) / 2), (float)(FeltMiddle + PitchY / 2));
         return Obj(RootName, P(0, 0),
                 new Comp<PolyPuzzle>(),
                 // The hub's step (banner and chime), then the deal button turns red.
