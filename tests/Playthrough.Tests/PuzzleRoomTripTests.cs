@@ -213,9 +213,11 @@ public class PuzzleRoomTripTests
         Assert.True(a.placed);
         Assert.Equal(wrong, gd.currentStartPoses[a.myId]);
         var b = pieces.First(t => t != a && Fits(t, wrong) && Overlap(a, t, wrong));
-        Drag(p, b, wrong);
+        Drag(p, b, wrong, release: false);
+        Assert.False(PreviewShown(p)); // no preview promises a place the drop will refuse
+        p.Rt.Input.SetMouseButton(0, false);
+        p.Frame();
         InTray(b);
-        Assert.False(PreviewShown(p));
         // Picked up again and dropped off the board, the first goes home too.
         Drag(p, a, new Vector2(-gd.gridSizeX, -gd.gridSizeY));
         InTray(a);

@@ -88,6 +88,7 @@ namespace Varnolt_tangram
             }
             var p = transform.position;
             transform.position = new Vector3(p.X, p.Y, HeldZ) + shift;
+            _coverCell = new Vector2(float.NaN, float.NaN); // the placed pieces may have changed since the last drag
             getCurrentGrid(gameObject);
         }
 
@@ -147,7 +148,8 @@ namespace Varnolt_tangram
             cmygrids = new Vector2(System.MathF.Abs(hi.X - lo.X), System.MathF.Abs(hi.Y - lo.Y));
             canplace = gx + lo.X >= 0 && gy + lo.Y >= 0 && gx + hi.X <= gd.gridSizeX && gy + hi.Y <= gd.gridSizeY;
             if (placerect == null) return;
-            if (_preview != null) _preview.enabled = canplace;
+            // No preview where the drop would be refused for lying on a placed piece.
+            if (_preview != null) _preview.enabled = canplace && !CoversPlaced();
             float cw = gd.frameWidth / gd.gridSizeX, ch = gd.frameHeight / gd.gridSizeY;
             var bs = placeRectBound.size;
             var t = placerect.transform;
@@ -188,6 +190,27 @@ namespace Varnolt_tangram
                 if (overlap) break;
             }
             return overlap;
+        }
+
+        Vector2 _coverCell = new(float.NaN, float.NaN);
+        bool _covers;
+
+        /// <summary>Whether this piece at <see cref="cGridPos"/> shares area with a placed piece; worked out again only when the cell changes.</summary>
+        bool CoversPlaced()
+        {
+            if (cGridPos == _coverCell) return _covers;
+            _coverCell = cGridPos;
+            _covers = false;
+            var gd = Gd;
+            if (myId < 0 || myId >= gd.tangramPoints.Count) return false;
+            Offset(gd.tangramPoints[myId], cGridPos, _a);
+            for (int k = 0; k < gd.tangramPoints.Count && k < gd.currentStartPoses.Count && !_covers; k++)
+            {
+                if (k == myId || gd.currentStartPoses[k].X == -1) continue;
+                Offset(gd.tangramPoints[k], gd.currentStartPoses[k], _b);
+                _covers = PolygonArea.OverlapArea(_a, _b) > OverlapTolerance;
+            }
+            return _covers;
         }
 
         static void Offset(List<Vector2> outline, Vector2 by, List<Vector2> into)
