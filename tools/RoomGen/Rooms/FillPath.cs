@@ -45,7 +45,7 @@ public static class FillPath
             World.Obj("Background", World.P(0, 0), World.Sprite("art/minigames/hub/bg_hub", -10)),
             Board(),
             Node.FromTemplate("music"),
-            RoomCommon.Localization(),
+            RoomCommon.StoredLocalization(),
             World.Obj("FillPathStart", null,
                 new Comp<global::fillpath.BackKey>().Ref(x => x.back, Back),
                 Play.Taps(Bundle.OnStart().Run(".", "music")),

@@ -78,7 +78,7 @@ public static class LevelMenu
             World.Obj("Background", World.P(0, 0), World.Sprite("art/minigames/hub/bg_hub", -10)),
             .. roots,
             Node.FromTemplate("music"),
-            RoomCommon.Localization(),
+            RoomCommon.StoredLocalization(),
             World.Obj("HubStart", null,
                 Play.Taps(Bundle.OnStart().Run(".", "music")),
                 Play.Steps(("music", new Step().Music("bgmusic")))),

@@ -16,8 +16,8 @@ public static class MazeDemo
     // The screen rects the background's slate and frame were drawn for (1280 x 720, y down).
     const float MazeCentreX = 1070, MazeCentreY = 280, SlateX = 90, SlateY = 110;
 
-    static Node Caption(string name, float x, float y, float w, string text, int size = 22, TextAnchor align = TextAnchor.MiddleLeft) =>
-        Obj(name, R((0, 0), (0, 0), (0, 0.5f), (x, y), (w, 36))).With(Text(size, Cream, align, text));
+    static Node Caption(string name, float x, float y, float w, string key, int size = 22, TextAnchor align = TextAnchor.MiddleLeft) =>
+        Obj(name, R((0, 0), (0, 0), (0, 0.5f), (x, y), (w, 36))).With(Text(size, Cream, align, "", key));
 
     public static ContentFile Scene()
     {
@@ -27,14 +27,14 @@ public static class MazeDemo
                     Image("art/hud/btn_back", preserve: true),
                     Button(Canvas + "/btnBack", nameof(Actions.playActionNow), Arg.Int(0)),
                     Play.Steps(("back", new Step().Scene("LevelMenu")))),
-                Caption("searchTitle", 124, 78, 740, "A* search: \"next\" expands the open node with the lowest F"),
-                Caption("mazeTitle", 866, 78, 408, "Fewest steps through the maze", align: TextAnchor.MiddleCenter),
-                Caption("openLabel", 14, 565, 76, "open", 20),
-                Caption("closedLabel", 14, 635, 76, "closed", 20),
+                Caption("searchTitle", 124, 78, 740, "mazeSearchTitle"),
+                Caption("mazeTitle", 866, 78, 408, "mazeRouteTitle", align: TextAnchor.MiddleCenter),
+                Caption("openLabel", 14, 565, 76, "mazeOpen", 20),
+                Caption("closedLabel", 14, 635, 76, "mazeClosed", 20),
                 Obj("btnNewMaze", R((0, 0), (0, 0), (0.5f, 0.5f), (MazeCentreX, 494), (220, 54)),
                         Image("art/hud/btn_small", sliced: Border(24)),
                         Button("Maze", nameof(MazeView.NewMaze)))
-                    .Add(Obj("Text", Full, Text(24, Ink, TextAnchor.MiddleCenter, "New maze"))),
+                    .Add(Obj("Text", Full, Text(24, Ink, TextAnchor.MiddleCenter, "", "mazeNew"))),
                 // Clear until a scene change fades it in.
                 Obj("Mask", Full, Image("art/hud/black", color: "#00000000", raycast: false, enabled: false)));
         return ContentFile.Scene("MazeDemo", [
@@ -48,7 +48,7 @@ public static class MazeDemo
             World.Obj("AStar", null, new Comp<AStar>().Set(x => x.offset, new Vector2(SlateX, SlateY)).Ref(x => x.fade, Canvas + "/Mask")),
             World.Obj("BackKey", null, new Comp<DemoBackKey>().Set(x => x.scene, "LevelMenu")),
             Node.FromTemplate("music"),
-            RoomCommon.Localization(),
+            RoomCommon.StoredLocalization(),
             new Node("UICam").Add(canvas),
         ]);
     }

@@ -11,6 +11,9 @@ public static class RoomCommon
     public static Node Localization() =>
         Obj("Localization", null, new Comp<Localization>().Assets(x => x.languages, "texts/en", "texts/fr"));
 
+    /// <summary>The languages of a scene without a room's or the title's start-up: it applies the stored language itself.</summary>
+    public static Node StoredLocalization() => Localization().With(new Comp<StoredLanguage>());
+
     /// <summary>HUD, music, localisation, room manager and the start-of-room steps (music, then the intro text once).</summary>
     public static IEnumerable<Node> Objects(string music, string introKey, string seenState) =>
     [
