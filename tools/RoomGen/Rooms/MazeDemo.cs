@@ -31,7 +31,7 @@ public static class MazeDemo
                 Caption("mazeTitle", 866, 78, 408, "mazeRouteTitle", align: TextAnchor.MiddleCenter),
                 Caption("openLabel", 14, 565, 76, "mazeOpen", 20),
                 Caption("closedLabel", 14, 635, 76, "mazeClosed", 20),
-                Obj("btnNewMaze", R((0, 0), (0, 0), (0.5f, 0.5f), (MazeCentreX, 494), (220, 54)),
+                Obj("btnNewMaze", R((0, 0), (0, 0), (0.5f, 0.5f), (MazeCentreX, 494), (280, 54)),
                         Image("art/hud/btn_small", sliced: Border(24)),
                         Button("Maze", nameof(MazeView.NewMaze)))
                     .Add(Obj("Text", Full, Text(24, Ink, TextAnchor.MiddleCenter, "", "mazeNew"))),
