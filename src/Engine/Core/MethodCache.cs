@@ -25,7 +25,7 @@ internal static class MethodCache
             {
                 foreach (var m in ty.GetMethods(AnyAccess | BindingFlags.DeclaredOnly))
                 {
-                    if (m.Name != k.Item2 || m.GetParameters().Length > 1 || m.IsGenericMethodDefinition) continue;
+                    if ((m.Name != k.Item2 && !MessageNameAttribute.Answers(m, k.Item2)) || m.GetParameters().Length > 1 || m.IsGenericMethodDefinition) continue;
                     if (k.Item3 && !m.IsPublic) continue;
                     if (!list.Exists(x => x.GetBaseDefinition() == m.GetBaseDefinition())) list.Add(m);
                 }
