@@ -125,6 +125,8 @@ namespace Varnolt_RoomEscape
             return null;
         }
 
+        public void deleteData() => SaveLoadController.DeleteSaveGame();
+
         public void resetData()
         {
             cameraList = new List<Camera?>();
