@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Storage;
-using Varnolt_RoomEscape;
 using Varnolt_tangram;
 
 namespace Bench;
@@ -17,13 +15,9 @@ public static class TangramBench
     public static int Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 3000;
-        Engine.Assets.ComponentTypes.Register(typeof(PolyPuzzle).Assembly);
-        Log.ConsoleLevel = LogLevel.Warning;
-        ProcessState.Reset();
         Varnolt_tangram.GameData.Reset();
         Rng.Seed(7);
-        using var rt = new EngineRuntime(ContentRoot.Find());
-        rt.Prefs = PreferenceStore.CreateInMemory();
+        using var rt = GridBench.Runtime();
         if (!rt.Scenes.LoadSceneNow("LevelMenu")) { Console.Error.WriteLine("puzzles-tangram: no LevelMenu scene"); return 1; }
         var root = rt.FindIncludingInactive("PolyPuzzle");
         var cam = rt.Find("Main Camera")?.GetComponent<Camera>();
