@@ -1,9 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.Storage;
 using fillpath;
 using Game.Tests.Adventure;
+using Game.Tests.Puzzles;
 using Varnolt_RoomEscape;
 using FillData = fillpath.GameData;
 
@@ -15,42 +15,23 @@ namespace Game.Tests.FillPath;
 /// </summary>
 public sealed class FillPathBoard : IDisposable
 {
-    public const float Step = 1f / 60f;
-    public string Dir { get; } = Path.Combine(Path.GetTempPath(), "re-fill-" + Guid.NewGuid().ToString("N"));
-    public EngineRuntime Rt { get; }
-    public Camera Cam { get; }
+    public const float Step = GridRig.Step;
+    readonly GridRig _rig;
+    public string Dir => _rig.Dir;
+    public EngineRuntime Rt => _rig.Rt;
+    public Camera Cam => _rig.Cam;
     public GameObject Root { get; }
     public fillpath.fillpath Game { get; }
     public Probe Ear { get; }
     public FillData Gd => FillData.Instance!;
-    public List<(LogLevel level, string text)> Logs { get; } = new();
-    readonly Action<LogLevel, string> _listener;
+    public List<(LogLevel level, string text)> Logs => _rig.Logs;
 
     /// <param name="level">Line 3 of the level text.</param>
     /// <param name="text">The whole level text instead, when given.</param>
     public FillPathBoard(string level, string? text = null)
     {
-        _listener = (l, m) => { lock (Logs) Logs.Add((l, m)); };
-        Log.AddListener(_listener);
-        Engine.Assets.ComponentTypes.Register(typeof(FillData).Assembly);
-        var src = Headless.ContentRoot;
-        Copy(src, "art/minigames/fillpath");
-        // The win steps run through the adventure's store like every step.
-        Copy(src, "data");
-        Copy(src, "art/items");
-        Directory.CreateDirectory(Path.Combine(Dir, "templates"));
-        File.Copy(Path.Combine(src, "templates/Configure.json"), Path.Combine(Dir, "templates/Configure.json"));
-        Directory.CreateDirectory(Path.Combine(Dir, "levels/fillpath"));
-        File.WriteAllText(Path.Combine(Dir, "levels/fillpath/data.txt"), text ?? "[[0,0],[1,0]]\n[[0,0],[1,0]]\n[[0,0],[1,0]]\n" + level);
-        ProcessState.Reset();
-        Time.timeScale = 1;
-        Rt = new EngineRuntime(Dir);
-        Rt.Prefs = PreferenceStore.CreateInMemory();
-        var cam = new GameObject("Main Camera");
-        cam.transform.position = new Vector3(0, 0, -10);
-        Cam = cam.AddComponent<Camera>();
-        Cam.orthographicSize = 3.6f;
-
+        _rig = new GridRig(["art/minigames/fillpath"],
+            ("fillpath/data", text ?? "[[0,0],[1,0]]\n[[0,0],[1,0]]\n[[0,0],[1,0]]\n" + level));
         Ear = new GameObject("ear").AddComponent<Probe>();
         Root = new GameObject("fillpath");
         Root.transform.position = new Vector3(0, -0.04f, 0);
@@ -61,22 +42,10 @@ public sealed class FillPathBoard : IDisposable
         Frames(2);
     }
 
-    static void CopyTree(string from, string to)
-    {
-        foreach (var f in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var t = Path.Combine(to, Path.GetRelativePath(from, f));
-            Directory.CreateDirectory(Path.GetDirectoryName(t)!);
-            File.Copy(f, t, true);
-        }
-    }
+    public void Frames(int n) => _rig.Frames(n);
+    public void Wait(float seconds) => _rig.Wait(seconds);
 
-    void Copy(string src, string rel) => CopyTree(Path.Combine(src, rel), Path.Combine(Dir, rel));
-
-    public void Frames(int n) { for (int i = 0; i < n; i++) Rt.Tick(Step); }
-    public void Wait(float seconds) => Frames((int)MathF.Ceiling(seconds / Step));
-
-    public List<string> Errors { get { lock (Logs) return Logs.Where(l => l.level == LogLevel.Error).Select(l => l.text).ToList(); } }
+    public List<string> Errors => _rig.Errors;
     public int Wins { get { lock (Logs) return Logs.Count(l => l.text == "win"); } }
 
     public touchblock Block(int x, int y) => Game.Block(x, y) ?? throw new Xunit.Sdk.XunitException($"no block at {x}, {y}");
@@ -92,12 +61,7 @@ public sealed class FillPathBoard : IDisposable
     public string Coloured() =>
         string.Join(" ", Game.level!.blocks.Where(b => Block(b.x, b.y).isColored).Select(b => $"{b.x},{b.y}"));
 
-    public void Dispose()
-    {
-        Rt.Dispose();
-        Log.RemoveListener(_listener);
-        try { Directory.Delete(Dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => _rig.Dispose();
 }
 
 /// <summary>Real pointer input over world points: a frame to arrive, a frame for each press and release.</summary>

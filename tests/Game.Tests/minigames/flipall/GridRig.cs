@@ -19,14 +19,21 @@ public sealed class GridRig : IDisposable
     public List<(LogLevel level, string text)> Logs { get; } = new();
     readonly Action<LogLevel, string> _listener;
 
+    /// <summary>The shipped templates and art the grid games' boards are built from.</summary>
+    static readonly string[] GridFolders = ["templates/flipall", "templates/hexfill", "art/minigames/flipall", "art/minigames/hexfill"];
+
     /// <param name="levels">Level texts by path under levels/ (e.g. "flipall/data").</param>
-    public GridRig(params (string path, string text)[] levels)
+    public GridRig(params (string path, string text)[] levels) : this(GridFolders, levels) { }
+
+    /// <param name="folders">The shipped content folders (templates, art) the game under test needs.</param>
+    /// <param name="levels">Level texts by path under levels/.</param>
+    public GridRig(string[] folders, params (string path, string text)[] levels)
     {
         _listener = (l, m) => { lock (Logs) Logs.Add((l, m)); };
         Log.AddListener(_listener);
         Engine.Assets.ComponentTypes.Register(typeof(Varnolt_RoomEscape.GameData).Assembly);
         var src = Headless.ContentRoot;
-        foreach (var dir in new[] { "templates/flipall", "templates/hexfill", "art/minigames/flipall", "art/minigames/hexfill" })
+        foreach (var dir in folders)
         {
             var from = Path.Combine(src, dir);
             if (!Directory.Exists(from)) continue;
@@ -36,6 +43,7 @@ public sealed class GridRig : IDisposable
         // The adventure's catalogues: the win steps run through the store like every step.
         CopyTree(src, "data");
         CopyTree(src, "art/items");
+        Directory.CreateDirectory(Path.Combine(Dir, "templates"));
         File.Copy(Path.Combine(src, "templates/Configure.json"), Path.Combine(Dir, "templates/Configure.json"));
         foreach (var (path, text) in levels)
         {
