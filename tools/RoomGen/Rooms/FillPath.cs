@@ -47,7 +47,7 @@ public static class FillPath
             Node.FromTemplate("music"),
             RoomCommon.StoredLocalization(),
             World.Obj("FillPathStart", null,
-                new Comp<global::fillpath.BackKey>().Ref(x => x.back, Back),
+                new Comp<BackKey>().Ref(x => x.back, Back),
                 Play.Taps(Bundle.OnStart().Run(".", "music")),
                 Play.Steps(("music", new Step().Music("bgmusic")))),
             new Node("UICam").Add(canvas),

@@ -46,7 +46,7 @@ public static class MazeDemo
                     .Asset(x => x.wall, Art + "wall").Asset(x => x.route, Art + "step")
                     .Asset(x => x.start, Art + "from").Asset(x => x.goal, Art + "to")),
             World.Obj("AStar", null, new Comp<AStar>().Set(x => x.offset, new Vector2(SlateX, SlateY)).Ref(x => x.fade, Canvas + "/Mask")),
-            World.Obj("BackKey", null, new Comp<DemoBackKey>().Set(x => x.scene, "LevelMenu")),
+            World.Obj("BackKey", null, new Comp<BackKey>().Ref(x => x.back, Canvas + "/btnBack")),
             Node.FromTemplate("music"),
             RoomCommon.StoredLocalization(),
             new Node("UICam").Add(canvas),
