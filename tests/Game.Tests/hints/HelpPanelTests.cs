@@ -375,3 +375,56 @@ public class HelpPanelTests
         Assert.Equal(1, global::Save.GetToken());
     }
 }
+
+/// <summary>The puzzle box's answer as the hint panel draws it, worked out from the level it names.</summary>
+public class HelpBlockOutTests
+{
+    static HelpBlockOut Draw(Headless h, string text, int line)
+    {
+        Directory.CreateDirectory(Path.Combine(h.Dir, "levels", "blockout"));
+        File.WriteAllText(Path.Combine(h.Dir, "levels", "blockout", "t.txt"), text);
+        var go = new GameObject("moves", rect: true);
+        var d = go.AddComponent<HelpBlockOut>();
+        d.level = "blockout/t";
+        d.line = line;
+        h.Frames(1);
+        return d;
+    }
+
+    [Fact]
+    public void The_moves_shown_are_a_shortest_win_of_the_named_line_each_with_its_numbered_arrow()
+    {
+        using var h = new Headless();
+        var shipped = File.ReadAllLines(Path.Combine(Headless.ContentRoot, "levels", "blockout", "4.txt"));
+        var d = Draw(h, "{}\n" + shipped[26], 1);
+        var board = d.board!;
+        var solver = new Varnolt_blockout.BlockOutSolver(board);
+        Assert.Equal(solver.ShortestMoves(), d.moves.Count);
+        Assert.True(d.moves.Count > 3);
+        // Played in order from the dealt board, the moves win it.
+        ulong state = solver.Start;
+        var next = new List<ulong>();
+        foreach (var (block, from, to) in d.moves)
+        {
+            Assert.Equal(from, Varnolt_blockout.BlockOutSolver.Pos(state, block));
+            solver.Moves(state, next);
+            state = next.Single(s => solver.Step(state, s) == (block, to));
+        }
+        Assert.True(solver.IsWin(state));
+        var t = d.transform;
+        Assert.Equal(board.pieces.Count, Enumerable.Range(0, t.childCount).Count(i => t.GetChild(i).gameObject.name.StartsWith("block")));
+        for (int k = 0; k < d.moves.Count; k++)
+            Assert.Equal((k + 1).ToString(), t.Find("step" + k)!.gameObject.GetComponent<Text>()!.text);
+        Assert.Empty(h.Warnings);
+    }
+
+    [Fact]
+    public void A_line_that_is_not_a_level_draws_nothing_and_says_where()
+    {
+        using var h = new Headless();
+        var d = Draw(h, "not a level", 0);
+        Assert.Empty(d.moves);
+        Assert.Equal(0, d.transform.childCount);
+        Assert.Contains(h.Logs, l => l.text.StartsWith("levels/blockout/t.txt:1:"));
+    }
+}

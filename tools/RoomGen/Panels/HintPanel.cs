@@ -11,9 +11,9 @@ public static class HintPanel
     public const string Name = "PanelHint";
     const string ButtonName = "btnHint";
 
-    /// <summary>The block-out level the hall's puzzle box plays: file 0, its first line.</summary>
+    /// <summary>The block-out level the hall's puzzle box plays: file 0, line index 1.</summary>
     public const string BoxLevel = "blockout/0";
-    public const int BoxLine = 0;
+    public const int BoxLine = 1;
     /// <summary>The state that is 0 while the puzzle box is shut.</summary>
     public const string BoxOpenState = "puzzleBoxOpen";
 
