@@ -428,3 +428,41 @@ public class HelpBlockOutTests
         Assert.Contains(h.Logs, l => l.text.StartsWith("levels/blockout/t.txt:1:"));
     }
 }
+
+public class TipsLanguageTests
+{
+    [Fact]
+    public void A_revealed_tip_follows_a_change_of_language_and_an_unrevealed_one_stays_blank()
+    {
+        using var h = new Headless();
+        var loc = (Localization)new GameObject("Localization").AddComponent(new Localization
+        {
+            languages =
+            [
+                new TextAsset { path = "texts/en", text = "tip = Look behind the portrait.\n" },
+                new TextAsset { path = "texts/fr", text = "tip = Regardez derrière le portrait.\n" },
+            ],
+        });
+        loc.SetLanguage(0);
+        Tips001 Card(string name)
+        {
+            var holder = new GameObject(name + " holder");
+            var t = holder.AddComponent<Text>();
+            holder.AddComponent(new TextLocalizer { key = "tip" });
+            var tips = new GameObject(name).AddComponent<Tips001>();
+            tips.Tips01 = t;
+            tips.displayText = new GameObject(name + " display").AddComponent<Text>();
+            tips.tipAd = new GameObject(name + " prompt").AddComponent<Text>();
+            tips.boughtKey = name;
+            return tips;
+        }
+        var shown = Card("shown");
+        var kept = Card("kept");
+        h.Frames(1);
+        shown.Reveal();
+        Assert.Equal("Look behind the portrait.", shown.displayText!.text);
+        loc.SetLanguage(1);
+        Assert.Equal("Regardez derrière le portrait.", shown.displayText.text);
+        Assert.Equal("", kept.displayText!.text);
+    }
+}
