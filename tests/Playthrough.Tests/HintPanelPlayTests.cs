@@ -40,6 +40,10 @@ public sealed class HintPanelPlayTests : IDisposable
         var p = _p;
         p.Start("MainMenu");
         p.NewGame();
+        // The opening text holds input: the lamp waits until it is read.
+        Assert.True(p.TextShown);
+        p.TapUi(Hud + "/btnHint");
+        Assert.False(Shown(Panel));
         p.ReadText();
 
         OpenPanel();
