@@ -15,6 +15,7 @@ public static class Chapter
         .. MiniGames.HexFillGame.Templates(),
         .. RoomGen.MiniGames.BlockOutGame.Templates(),
         .. MiniGames.LinkDotsGame.Templates(),
+        .. HintTemplates.Files(),
         Study.Scene(),
         Hall.Scene(),
         TitleScreen.Scene(),

@@ -466,3 +466,47 @@ public class TipsLanguageTests
         Assert.Equal("", kept.displayText!.text);
     }
 }
+
+/// <summary>The hint panels of the chapters to come, as the templates a chapter clones.</summary>
+public class HintTemplateTests
+{
+    public static TheoryData<string> Names => new() { "Help2", "Help3", "Help4", "Help5", "Help6" };
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Every_field_of_a_template_is_wired_and_each_price_button_buys_its_own_row(string name)
+    {
+        var problems = new List<string>();
+        Action<LogLevel, string> listen = (l, m) => { if (l >= LogLevel.Warning) problems.Add(m); };
+        Log.AddListener(listen);
+        try
+        {
+            Engine.Assets.ComponentTypes.Register(typeof(HelpPanel).Assembly);
+            using var rt = new EngineRuntime(Headless.ContentRoot);
+            new GameObject("Localization").AddComponent(new Localization { languages = [rt.Assets.LoadText("texts/en")!] });
+            var root = rt.Assets.Instantiate("hints/" + name)!;
+            var help = root.GetComponent<HelpPanel>()!;
+            Assert.Equal(name, help.GetType().Name);
+            foreach (var f in SerializedFields.Of(help.GetType()).Where(f => f.FieldType == typeof(GameObject) || f.FieldType == typeof(Text)))
+                Assert.True(f.GetValue(help) != null, $"{name}.{f.Name} is not wired");
+
+            global::Save.SetToken(50);
+            root.SetActive(true);
+            rt.Tick(1f / 64f);
+            Assert.Equal("50", help.tokenText!.text);
+            int spent = 0;
+            foreach (var row in help.Rows)
+            {
+                help.Display(row.priceButton)!.GetComponent<Button>()!.onClick.Invoke();
+                spent += row.cost;
+                Assert.Equal(50 - spent, global::Save.GetToken());
+                foreach (var s in row.shown) Assert.True(help.Display(s)!.activeSelf, $"{row.key}: {s}");
+                foreach (var s in row.hidden) Assert.False(help.Display(s)!.activeSelf, $"{row.key}: {s}");
+            }
+            help.Tipsbutton!.GetComponent<Button>()!.onClick.Invoke();
+            Assert.Equal(49 - spent, global::Save.GetToken());
+        }
+        finally { Log.RemoveListener(listen); }
+        Assert.Empty(problems);
+    }
+}

@@ -182,3 +182,119 @@ public static class HintPanel
                 Obj("backdrop", At((0, 0), (-540, -140), (1040, 620)), Image(color: "#0f1124b0")).Hidden());
     }
 }
+
+/// <summary>
+/// The hint panels of the chapters to come, as templates a chapter clones and fills: the count, the tip button,
+/// the prompt and the caption, and for every row of the panel's table its price button, what it hides and the
+/// card that shows its solution (empty, for the chapter's own answer), all named as the panel's fields.
+/// </summary>
+public static class HintTemplates
+{
+    public static IEnumerable<ContentFile> Files() =>
+    [
+        Panel<Help2>(HelpTable.Help2),
+        Panel<Help3>(HelpTable.Help3),
+        Panel<Help4>(HelpTable.Help4),
+        Panel<Help5>(HelpTable.Help5),
+        Panel<Help6>(HelpTable.Help6),
+    ];
+
+    const float RowH = 88, RowStep = 96;
+
+    static (float x, float y) RowAt(int k) => (40 + k / 4 * 500, 150 + k % 4 * RowStep);
+
+    static ContentFile Panel<T>(HelpRow[] rows) where T : HelpPanel
+    {
+        string name = typeof(T).Name;
+        string c = name + "/card";
+        var comp = new Comp<T>().Ref(x => x.tokenText, c + "/count").Ref(x => x.Tipsbutton, c + "/Tipsbutton")
+            .Ref(x => x.PlusPièces, c + "/PlusPièces").Ref(x => x.IsActFalse, c + "/IsActFalse");
+        var card = Obj("card", At((0.5f, 0.5f), (0, 0), (1040, 620)), Image("art/hud/panel_journal", sliced: Border(48)))
+            .Add(
+                Obj("title", At((0, 0), (0, 24), (1040, 50))).With(Text(34, Ink, TextAnchor.MiddleCenter, key: "hintTitle")),
+                Obj("coin", At((0, 0), (880, 28), (44, 44)), Image("art/hints/coin", raycast: false)),
+                Obj("count", At((0, 0), (932, 24), (80, 52))).With(Text(32, Ink, TextAnchor.MiddleLeft)),
+                Plate("Tipsbutton", At((0, 0), (40, 90), (160, 52)), Call(name, nameof(HelpPanel.DecrementToken), Arg.Int(1)), size: 22, key: "hintTipBuy"),
+                Obj("ZoomSpot", R((0, 0), (0, 0), (0.5f, 0.5f), (520, 330), (10, 10))).Scaled(1.9));
+
+        var fields = new HashSet<string>(SerializedFields.Of(typeof(T)).Where(f => f.FieldType == typeof(GameObject)).Select(f => f.Name));
+        var placed = new HashSet<string> { nameof(HelpPanel.Tipsbutton), nameof(HelpPanel.PlusPièces), nameof(HelpPanel.IsActFalse) };
+        void Bind(string field, string path)
+        {
+            comp.SetKey(field, new PathRef(path, typeof(GameObject)));
+            placed.Add(field);
+        }
+
+        var rowNodes = new List<Node>();
+        var displays = new List<Node>();
+        for (int k = 0; k < rows.Length; k++)
+        {
+            var row = rows[k];
+            var (x, y) = RowAt(k);
+            string rowPath = c + "/Rows/row" + k;
+            var rowNode = Obj("row" + k, At((0, 0), (x, y), (460, RowH)), Image("art/hints/card_tip", raycast: false))
+                .Add(
+                    Obj("label", At((0, 0), (34, 8), (260, 30))).With(Text(21, Ink, TextAnchor.MiddleLeft, key: "hintSolution" + (k + 1))),
+                    Plate(row.priceButton, At((0, 0), (304, 22), (140, 52)), Call(name, row.buy), size: 22, key: row.cost == 3 ? "hintSolBuy3" : "hintSolBuy"));
+            Bind(row.priceButton, rowPath + "/" + row.priceButton);
+            // What buying takes away, besides the price button and the panel-wide objects, waits in the row: a preview.
+            foreach (var hidden in row.hidden.Skip(1).Where(h => !IsShared(h) && !placed.Contains(h)))
+            {
+                rowNode.Add(Obj(hidden, At((0, 0), (34, 44), (260, 36))).With(Text(16, "#5d4a3a", key: "hintBoxLocked")));
+                Bind(hidden, rowPath + "/" + hidden);
+            }
+            rowNodes.Add(rowNode);
+            foreach (var shown in row.shown.Where(s => !IsShared(s)))
+            {
+                displays.Add(Obj(shown, R((0, 0), (0, 0), (0.5f, 0.5f), (x - 40 + 230, y - 150 + RowH / 2), (460, RowH)),
+                        Image("art/hints/card_solution"), Zoom(c))
+                    .Add(
+                        Obj("label", At((0, 0), (24, 10), (380, 28))).With(Text(19, Ink, TextAnchor.MiddleLeft, key: "hintSolution" + (k + 1))),
+                        // The chapter puts its answer here.
+                        Obj("content", At((0, 0), (24, 38), (410, 44))))
+                    .Hidden());
+                Bind(shown, c + "/Displays/" + shown);
+            }
+        }
+        card.Add(Obj("Rows", At((0, 0), (0, 0), (1040, 620))).Add(rowNodes));
+        card.Add(Obj("Displays", At((0, 0), (40, 150), (960, 380))).Add(displays)
+            .Add(Obj("backdrop", At((0, 0), (-40, -150), (1040, 620)), Image(color: "#0f1124b0")).Hidden()));
+
+        card.Add(Obj("PlusPièces", At((0, 0), (40, 538), (740, 70)), Image("art/hints/prompt", raycast: false))
+            .Add(Obj("text", R((0, 0), (1, 1), (0.5f, 0.5f), (0, 0), (-40, -8))).With(Text(19, Cream, TextAnchor.MiddleLeft, key: "hintMore")))
+            .Hidden());
+        card.Add(Obj("IsActFalse", At((0, 0), (0, 0), (1, 1))).Hidden());
+        if (fields.Contains("MimiTips"))
+        {
+            card.Add(Obj("MimiTips", At((0, 0), (0, 70), (1040, 28))).With(Text(18, Ink, TextAnchor.MiddleCenter, key: "hintSmallTip")));
+            Bind("MimiTips", c + "/MimiTips");
+        }
+        if (fields.Contains("zoomTxt"))
+        {
+            card.Add(Obj("zoomTxt", At((0, 0), (44, 552), (740, 44))).With(Text(19, Ink, TextAnchor.MiddleLeft, key: "hintZoom")));
+            Bind("zoomTxt", c + "/zoomTxt");
+        }
+        // The close buttons stand in one place; a row that swaps them shows its own.
+        foreach (var close in new[] { "btnClose", "btnClose2", "btnClose3" }.Where(fields.Contains))
+        {
+            var b = Plate(close, At((0, 0), (812, 544), (190, 60)), Call(name, nameof(HelpPanel.Close)), key: "btnClose");
+            card.Add(close == "btnClose" ? b : b.Hidden());
+            Bind(close, c + "/" + close);
+        }
+        if (!fields.Contains("btnClose"))
+            card.Add(Plate("btnClose", At((0, 0), (812, 544), (190, 60)), Call(name, nameof(HelpPanel.Close)), key: "btnClose"));
+
+        var missing = fields.Except(placed).ToList();
+        if (missing.Count > 0) throw new GenError($"{name}: no object for {string.Join(", ", missing)}");
+        return ContentFile.TemplateFile("hints/" + name, Obj(name, Full, Image(color: Dim), comp).Add(card).Hidden());
+    }
+
+    static bool IsShared(string field) => field is "MimiTips" or "zoomTxt" or "btnClose" or "btnClose2" or "btnClose3";
+
+    static IComp Zoom(string c) => new Comp<HelpZoom>()
+        .Ref(x => x.CorrectPos, c + "/ZoomSpot")
+        .Ref(x => x.Tips3, c + "/Rows")
+        .Ref(x => x.ZoomTxt, c + "/zoomTxt")
+        .Ref(x => x.PlusPièces, c + "/PlusPièces")
+        .Ref(x => x.backdrop, c + "/Displays/backdrop");
+}
