@@ -84,6 +84,14 @@ public sealed class HintPanelPlayTests : IDisposable
         Assert.True(Shown(DrawerCode));
         Assert.False(Shown(DrawerPrice));
         Assert.Equal("1", Count);
+        // Closed while enlarged, it opens again at rest.
+        p.TapUi(DrawerCode);
+        p.PressKey(Key.Escape);
+        p.Wait(0.4f);
+        OpenPanel();
+        Assert.Equal(rest, ((RectTransform)p.Obj(DrawerCode).transform).screenRect);
+        Assert.False(Shown(Card + "/Displays/backdrop"));
+        Assert.True(Shown(Card + "/TipsColumn"));
         // Escape closes the panel, and only the panel.
         p.PressKey(Key.Escape);
         Assert.False(Shown(Panel));
