@@ -83,6 +83,7 @@ public sealed class PuzzleBoxTests : IDisposable
         Assert.False(_p.Obj("PuzzleBox").GetComponent<SpriteRenderer>() == null);
         Assert.Null(_p.Rt.Find("PuzzleBoxOpen"));
 
+        Assert.Equal("hallway", PlayerPrefs.GetString(ChangeScene.Key));
         _p.Tap("PuzzleBox");
         Assert.Equal("PuzzleBoxCam", RoomData.getInstance().currentSubCam?.name);
         Assert.Contains("red block", string.Join(" ", _p.ReadText()));

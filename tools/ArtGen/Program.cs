@@ -37,6 +37,7 @@ internal static class Program
         FillPath.Build();
         Tokens.Build();
         Art.PuzzleBox.Build();
+        Art.TitlePrompts.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

@@ -101,6 +101,7 @@ public static class Hall
 
         .. PuzzleBoxRoom.Objects(Room),
         .. HiddenTokens.Hall(Room),
+        LastScene.Keeper(),
         .. RoomCommon.Objects("bghall", "txt_hall", "hallSeen"),
     ]);
 }

@@ -35,7 +35,8 @@ public static class PuzzleBoxRoom
                 HiddenTokens.Token("Tok04", 4, P(0.26, 0.04), HiddenTokens.Coin, 6, Circle(0.5f)).Scaled(0.5)),
 
         // ---- the close-up, to the right of the front lock's
-        Obj(View, Px(640, 360, cx: 60))
+        // Its logger shows the box's win arriving as a named message.
+        Obj(View, Px(640, 360, cx: 60), new Comp<MessengReciever>())
             .Add(
                 // It goes (and the close-up closes) once the box is open.
                 Camera("PuzzleBoxCam", P(0, 0), depth: 5, rect: RoomCommon.CloseUp, enabled: false)
@@ -45,6 +46,7 @@ public static class PuzzleBoxRoom
                 Obj("BoxPuzzle", P(0, 0),
                     Sprite(RoomGen.MiniGames.BlockOutGame.Frame, 0),
                     new Comp<blockout>().Set(x => x.dealOnStart, true).Set(x => x.fixedFile, File).Set(x => x.fixedLevel, Line),
-                    Play.Steps(("win", new Step().State("puzzleBoxOpen", 1).Sfx("unlock").Text("txt_puzzlebox_open"))))),
+                    Play.Steps(("win", new Step().State("puzzleBoxOpen", 1).Sfx("unlock").Text("txt_puzzlebox_open")
+                        .Message(View, MessengReciever.MessageName, "puzzleBoxOpen"))))),
     ];
 }

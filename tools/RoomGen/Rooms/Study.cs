@@ -100,6 +100,7 @@ public static class Study
                 ("again", new Step().Text("txt_book_again")))),
 
         .. HiddenTokens.Study(Room, Shelf),
+        LastScene.Keeper(),
         .. RoomCommon.Objects("bgmusic", "txt_intro", "introShown"),
     ]);
 }
