@@ -35,6 +35,9 @@ internal static class Program
         Art.Maze.Build();
         Art.Tangram.Build();
         FillPath.Build();
+        Tokens.Build();
+        Art.PuzzleBox.Build();
+        Art.TitlePrompts.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);
