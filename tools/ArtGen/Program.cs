@@ -38,6 +38,7 @@ internal static class Program
         Tokens.Build();
         Art.PuzzleBox.Build();
         Art.TitlePrompts.Build();
+        Hints.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);
