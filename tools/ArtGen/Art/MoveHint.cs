@@ -41,7 +41,8 @@ public static class MoveHint
     {
         string defs = Rad("glow", [S(0, AMBER, 0), S(0.72, AMBER, 0), S(0.84, FLAME, 0.55), S(1, AMBER, 0)], 0.5, 0.5, 0.5);
         string body = Circle(64, 64, 63, "url(#glow)") +
-                      Circle(64, 64, 50, "none", $" stroke=\"{AMBER_D}\" stroke-width=\"14\" opacity=\"0.6\"") +
+                      // a dark rim, so the ring reads on the light pieces as on the dark felt
+                      Circle(64, 64, 50, "none", $" stroke=\"{DEEP}\" stroke-width=\"16\" opacity=\"0.55\"") +
                       Circle(64, 64, 50, "none", $" stroke=\"{AMBER}\" stroke-width=\"9\"") +
                       Circle(64, 64, 50, "none", $" stroke=\"{FLAME}\" stroke-width=\"2\"");
         ArtWriter.Write(Dir + "ring.svg", Svg(128, 128, body));
