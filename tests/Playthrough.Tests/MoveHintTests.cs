@@ -119,6 +119,13 @@ public class MoveHintTests
         Assert.Equal(200 - bought, Save.GetToken());
         Assert.Equal(Localization.Get("moveHintNoMove"), Line(p));
         Assert.False(Highlight(p).Showing);
+
+        // The green button deals the next board, and it has moves to sell again.
+        p.TapUi(Panel + "/bg/btnClose");
+        p.TapUi(Selector + "/btnStart");
+        p.Wait(0.5f);
+        Assert.True(Buy(p), Line(p));
+        Assert.Equal(199 - bought, Save.GetToken());
         Assert.Empty(p.Errors);
     }
 
