@@ -197,22 +197,25 @@ public class MoveHintTests
     }
 
     [Fact]
-    public void A_shown_move_goes_by_itself_after_a_while_and_when_the_selector_steps_to_another_game()
+    public void A_shown_move_goes_by_itself_after_a_while_and_when_the_selector_steps_to_another_game_and_is_not_sold_twice()
     {
         using var p = Room(1, 5);
         Save.SetToken(5);
         Assert.True(Buy(p));
         var hl = Highlight(p);
         Assert.True(hl.Showing);
+        var first = hl.Move;
         p.Wait(MoveHighlight.Seconds + 0.2f);
         Assert.False(hl.Showing);
         Assert.False(p.Obj("MoveHighlight").transform.Find("ring")!.gameObject.activeSelf);
 
+        // Asked again before it is played, the same move shows for nothing.
         Assert.True(Buy(p));
         Assert.True(hl.Showing);
+        Assert.Equal(first, hl.Move);
+        Assert.Equal(4, Save.GetToken());
         p.TapUi(Selector + "/btnRight");
         p.Wait(0.1f);
         Assert.False(hl.Showing);
-        Assert.Equal(3, Save.GetToken());
     }
 }

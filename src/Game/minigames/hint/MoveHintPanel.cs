@@ -4,8 +4,9 @@ using Varnolt_RoomEscape;
 
 /// <summary>
 /// The next-move hint of a puzzle: the tokens held, and one token for the next move of the board as it stands,
-/// shown on the board by the highlight. A token is taken only when a move is shown; with no move to show, or too
-/// few tokens, a line says why and nothing is taken. The game asked is the one the selector shows, or the scene's
+/// shown on the board by the highlight. A token is taken only when a move is shown, and once for a move: asked again
+/// before it is played, the same move shows for nothing. With no move to show, or too few tokens, a line says why
+/// and nothing is taken. The game asked is the one the selector shows, or the scene's
 /// own game where there is no selector.
 /// </summary>
 public class MoveHintPanel : Behaviour
@@ -83,6 +84,12 @@ public class MoveHintPanel : Behaviour
         }
     }
 
+    NextMove _bought;
+
+    static bool Same(in NextMove a, in NextMove b) =>
+        a.piece != null && a.piece == b.piece && !a.piece.IsDestroyed && a.caption == b.caption
+        && System.Numerics.Vector3.Distance(a.target, b.target) <= MoveHighlight.InPlace;
+
     /// <summary>The game the panel asks: the selector's current root, else the scene's game.</summary>
     public INextMove? Current()
     {
@@ -108,13 +115,18 @@ public class MoveHintPanel : Behaviour
             Say("moveHintNoMove");
             return false;
         }
-        int held = Save.GetToken();
-        if (held < Price)
+        // The move bought last, not played yet, is shown again for nothing.
+        if (!Same(move, _bought))
         {
-            Say("moveHintNoTokens");
-            return false;
+            int held = Save.GetToken();
+            if (held < Price)
+            {
+                Say("moveHintNoTokens");
+                return false;
+            }
+            Save.SetToken(held - Price);
+            _bought = move;
         }
-        Save.SetToken(held - Price);
         highlight?.Show(move, source);
         close();
         return true;
