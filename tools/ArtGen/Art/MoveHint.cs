@@ -31,7 +31,7 @@ public static class MoveHint
             // glass, its neck and the brass cap
             Path("M48 20 C36 20 30 29 30 37 C30 45 36 49 39 54 L57 54 C60 49 66 45 66 37 C66 29 60 20 48 20 Z", FLAME,
                  $" stroke=\"{AMBER}\" stroke-width=\"3\"") +
-            Path("M42 50 L45 38 L48 44 L51 38 L54 50", "none", $" stroke=\"{AMBER_D}\" stroke-width=\"2.5\" stroke-linejoin=\"round\"") +
+            Path("M42 52 L44 42 C45 35 51 35 52 42 L54 52", "none", $" stroke=\"{AMBER_D}\" stroke-width=\"2.5\" stroke-linejoin=\"round\"") +
             Rect(39, 56, 18, 6, AMBER, 2) + Rect(40, 63, 16, 5, AMBER_D, 2) + Rect(43, 69, 10, 4, BRASS_S, 2) +
             Path("M38 30 C40 26 44 24 47 24", "none", $" stroke=\"#ffffff\" stroke-width=\"3\" stroke-linecap=\"round\" opacity=\"0.7\"");
         ArtWriter.Write(Dir + "btn_hint.svg", Svg(96, 96, plate + bulb, defs));
