@@ -39,6 +39,7 @@ internal static class Program
         Art.PuzzleBox.Build();
         Art.TitlePrompts.Build();
         Hints.Build();
+        MoveHint.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);
