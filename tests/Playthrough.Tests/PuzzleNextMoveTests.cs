@@ -33,7 +33,7 @@ public class PuzzleNextMoveTests
     }
 
     [Fact]
-    public void Fill_path_points_from_its_start_block_to_the_first_step()
+    public void Fill_path_points_from_its_start_block_along_the_line()
     {
         using var p = new Player();
         p.Start("FillPath");
@@ -41,9 +41,11 @@ public class PuzzleNextMoveTests
         Assert.True(Asked(p.Obj("fillpath")).TryNextMove(out var m));
         var start = m.piece.GetComponent<fillpath.touchblock>()!;
         Assert.True(start.canPick);
-        var step = m.target - m.piece.transform.position;
-        // One block over, right, left, up or down.
-        Assert.Equal(1, MathF.Round((MathF.Abs(step.X) + MathF.Abs(step.Y)) / p.Obj("fillpath").GetComponent<fillpath.fillpath>()!.boundsize, 3));
+        var step = (m.target - m.piece.transform.position) / p.Obj("fillpath").GetComponent<fillpath.fillpath>()!.boundsize;
+        // Whole blocks away along a row or a column.
+        Assert.True(MathF.Abs(step.X) < 1e-3f || MathF.Abs(step.Y) < 1e-3f, step.ToString());
+        float blocks = MathF.Abs(step.X) + MathF.Abs(step.Y);
+        Assert.True(blocks >= 0.999f && MathF.Abs(blocks - MathF.Round(blocks)) < 1e-3f, step.ToString());
         Assert.Empty(p.Errors);
     }
 }

@@ -3,8 +3,8 @@ using Engine;
 namespace fillpath
 {
     /// <summary>
-    /// The next step of the fill-path line from the board as it stands: with no line being drawn, the start block to
-    /// press and the block to go into from it; while a line is drawn, the block to go into from its head. A board whose
+    /// The next stretch of the fill-path line from the board as it stands: with no line being drawn, the start block to
+    /// press, else the line's head, and the block the line runs to from there in a straight line. A board whose
     /// coloured blocks can no longer be completed has no move here: only laying it again ("Try again") mends it.
     /// </summary>
     public class FillPathNextMove : Behaviour, INextMove
@@ -31,18 +31,22 @@ namespace fillpath
             var moves = FillPathSolver.Solve(level, done, head, out _);
             if (moves == null || moves.Count == 0) return false;
 
-            var first = moves[0];
-            if (first.press)
+            // From the start block to press, or from the line's head: as far as the line runs straight on.
+            int at = moves[0].press ? moves[0].block : level.IndexOf(lastBlock!.x, lastBlock.y);
+            int from = at, dx = 0, dy = 0;
+            for (int i = moves[0].press ? 1 : 0; i < moves.Count && !moves[i].press; i++)
             {
-                var start = game.Block(level.blocks[first.block].x, level.blocks[first.block].y)!;
-                // The arrow shows the way the line leaves the start block, when it goes on from there.
-                var next = moves.Count > 1 && !moves[1].press ? moves[1].block : first.block;
-                var into = game.Block(level.blocks[next].x, level.blocks[next].y)!;
-                move = new NextMove(start.gameObject, into.transform.position);
-                return true;
+                var a = level.blocks[at];
+                var b = level.blocks[moves[i].block];
+                if ((dx != 0 || dy != 0) && (b.x - a.x != dx || b.y - a.y != dy)) break;
+                dx = b.x - a.x;
+                dy = b.y - a.y;
+                at = moves[i].block;
             }
-            var to = game.Block(level.blocks[first.block].x, level.blocks[first.block].y)!;
-            move = new NextMove(lastBlock!.gameObject, to.transform.position);
+            var piece = game.Block(level.blocks[from].x, level.blocks[from].y);
+            var to = game.Block(level.blocks[at].x, level.blocks[at].y);
+            if (piece == null || to == null) return false;
+            move = new NextMove(piece.gameObject, to.transform.position);
             return true;
         }
     }

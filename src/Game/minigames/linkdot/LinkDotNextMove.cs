@@ -5,7 +5,7 @@ namespace linkDot
 {
     /// <summary>
     /// The next stroke of link dots from the board as it stands: the cell to press (a dot, or the head of a line being
-    /// drawn) and the neighbouring cell to draw into, then let go. The player's lines are kept while the board can still
+    /// drawn) and the cell to draw to in a straight line, then let go. The player's lines are kept while the board can still
     /// be won with them; a board they have blocked gets the stroke that starts clearing the way.
     /// </summary>
     public class LinkDotNextMove : Behaviour, INextMove
@@ -86,8 +86,17 @@ namespace linkDot
             var route = routes[pick];
             if (route.Count < 2) return false;
             from = route[0];
-            to = route[1];
+            to = route[Straight(route)];
             return true;
+        }
+
+        /// <summary>The last cell of the route reached from its first in a straight line: one stroke shows the whole stretch.</summary>
+        static int Straight(List<int> route)
+        {
+            int step = route[1] - route[0];
+            int k = 1;
+            while (k + 1 < route.Count && route[k + 1] - route[k] == step) k++;
+            return k;
         }
 
         /// <summary>

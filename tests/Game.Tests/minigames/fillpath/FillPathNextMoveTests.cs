@@ -25,7 +25,7 @@ public class FillPathNextMoveTests
 
     /// <summary>
     /// Follows the hints with the button held, as the line is drawn: a hint with no line being drawn is a press on its
-    /// start block, then the pointer goes over the block the hint points to; the release comes at the end.
+    /// start block, then the pointer goes block by block to the one the hint points to; the release comes at the end.
     /// </summary>
     static void PlayHints(FillPathBoard b)
     {
@@ -41,13 +41,19 @@ public class FillPathNextMoveTests
                 b.Play($"d{start.x},{start.y}");
             }
             else Assert.Same(b.Gd.lastBlock, m.piece);
-            b.Play("m" + At(b, m.target));
+            // Along the arrow block by block: it runs along a row or a column.
+            var from = m.piece.GetComponent<touchblock>()!;
+            var to = At(b, m.target).Split(',').Select(int.Parse).ToArray();
+            Assert.True(from.x == to[0] || from.y == to[1]);
+            int dx = Math.Sign(to[0] - from.x), dy = Math.Sign(to[1] - from.y);
+            for (int x = from.x, y = from.y; x != to[0] || y != to[1];) b.Play($"m{x += dx},{y += dy}");
         }
         b.Play("u");
     }
 
     [Theory]
-    [InlineData("", "0,0", "1,0")]                       // a fresh board: where the line starts and its first step
+    [InlineData("", "0,0", "3,0")]                       // a fresh board: where the line starts, as far as it runs straight
+    [InlineData("d0,0 m1,0", "1,0", "3,0")]              // while drawing: on from the head
     [InlineData("d0,0 m1,0 m2,0 u", "3,0", "3,1")]       // a line let go: the start block left takes it on
     public void The_hint_starts_or_goes_on_with_the_line_and_following_it_wins(string script, string piece, string target)
     {

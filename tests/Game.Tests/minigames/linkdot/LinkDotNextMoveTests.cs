@@ -1,4 +1,5 @@
 using linkDot;
+using Dots = linkDot.GameData;
 
 namespace Game.Tests.LinkDots;
 
@@ -15,18 +16,21 @@ public class LinkDotNextMoveTests
         return (from, to);
     }
 
-    /// <summary>Asks for a move and plays it as a player does: press, over the next cell, let go; until no move is left.</summary>
-    static int PlayHints(LinkDotBoard b)
+    /// <summary>Asks for a move and plays it as a player does: press, along the arrow cell by cell, let go; until no move is left.</summary>
+    static void PlayHints(LinkDotBoard b)
     {
-        int played = 0;
+        int played = 0, n = Dots.bsize;
         while (Ask(b) is var (from, to))
         {
             Assert.InRange(++played, 1, 200);
+            int dx = to % n - from % n, dy = to / n - from / n;
+            // The arrow runs along a row or a column.
+            Assert.True(dx == 0 || dy == 0, $"{from} to {to}");
+            int step = dx > 0 ? 1 : dx < 0 ? -1 : dy > 0 ? n : -n;
             b.Down(from);
-            b.Over(to);
+            for (int c = from; c != to;) b.Over(c += step);
             b.Up();
         }
-        return played;
     }
 
     static LinkDotBoard Board(string? file)
@@ -37,11 +41,13 @@ public class LinkDotNextMoveTests
     }
 
     [Theory]
-    [InlineData(3, ThreeRows, "", 0, 1)]                         // nothing drawn: a colour's first step
+    [InlineData(3, ThreeRows, "", 0, 2)]                         // nothing drawn: a colour's line, as far as it runs straight
     [InlineData(3, ThreeRows, "d0 m1 u", 1, 2)]                  // a line being drawn goes on from its head
     [InlineData(3, ThreeRows, "d2 m1 u", 1, 0)]                  // ...also one drawn from the pair's other dot
-    [InlineData(3, ThreeRows, "d0 m1 m4 u", 0, 1)]               // a line that shuts a pair in is drawn again from its dot
-    // Two lines each shutting a pair in: no single line rubbed out wins, so the first strays back where it agreed.
+    [InlineData(3, "0,8;3,4;6,7", "d0 m1 u", 1, 2)]           // the stroke stops where the line bends
+    [InlineData(3, ThreeRows, "d0 m1 m4 u", 0, 2)]               // a line that shuts a pair in is drawn again from its dot
+    // Two lines each shutting a pair in: no single line rubbed out wins, so the first is taken up where it
+    // strayed and goes on one cell.
     [InlineData(4, LinkDotBoard.Rows, "d0 m1 m5 m6 u d8 m9 m13 m14 u", 1, 2)]
     public void The_move_keeps_what_can_stay_and_every_hinted_stroke_leads_to_the_win(int size, string level, string script, int from, int to)
     {
