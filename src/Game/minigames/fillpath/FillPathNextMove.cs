@@ -32,7 +32,7 @@ namespace fillpath
             if (moves == null || moves.Count == 0) return false;
 
             // From the start block to press, or from the line's head: as far as the line runs straight on.
-            int at = moves[0].press ? moves[0].block : level.IndexOf(lastBlock!.x, lastBlock.y);
+            int at = moves[0].press ? moves[0].block : head;
             int from = at, dx = 0, dy = 0;
             for (int i = moves[0].press ? 1 : 0; i < moves.Count && !moves[i].press; i++)
             {
