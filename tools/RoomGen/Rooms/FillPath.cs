@@ -17,6 +17,7 @@ public static class FillPath
     static Node Board() =>
         World.Obj("fillpath", World.P(0, -0.04),
                 new Comp<global::fillpath.fillpath>(),
+                new Comp<global::fillpath.FillPathNextMove>(),
                 new Comp<global::fillpath.GameData>(),
                 Play.Steps(("win", new Step().Show(Banner).Sfx("win"))))
             .Add(World.Obj("container", World.P(0, 0)));
