@@ -227,6 +227,24 @@ public sealed class SatchelPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_double_tap_uses_a_consumable_and_equips_a_lasting_item()
+    {
+        var log = new EventLog(_s.Inv);
+        _s.TapSlot(3);
+        _s.TapSlot(3);
+        Assert.Equal(new[] { "consumed herb @3", "changed" }, log.Lines);
+        Assert.Equal(3, _s.Inv.Count("herb"));
+
+        log.Lines.Clear();
+        _s.TapSlot(4);
+        _s.TapSlot(4);
+        Assert.Equal(new[] { "equipped flask @4", "changed" }, log.Lines);
+        _s.Frames(30); // apart in time, two taps are two selections
+        _s.TapSlot(4);
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
     public void The_satchel_closes_with_its_button_and_with_escape_and_follows_the_language()
     {
         _s.Button("btnClose");
@@ -236,6 +254,7 @@ public sealed class SatchelPanelTests : IDisposable
         Assert.True(_s.Panel.IsOpen);
         Assert.Equal("Besace", _s.Text("Title"));
         Assert.Equal("Fabriquer", _s.Text("Recipes/Recipe0/btnCraft/Label"));
+        Assert.Equal("Faites glisser un objet pour le déplacer ou l'échanger. Diviser (ou clic droit) coupe une pile en deux.", _s.Text("Log"));
         Assert.Equal("Bougie allumée", _s.Text("Recipes/Recipe0/name"));
         _s.Key(Key.Escape);
         Assert.False(_s.Panel.IsOpen);

@@ -48,15 +48,18 @@ public class GridInventoryPanel : Behaviour
 
     static readonly Color Plain = Color.white;
     static readonly Color Chosen = new(0.96f, 0.73f, 0.29f, 1f);
+    static readonly Color Target = new(0.64f, 0.88f, 0.84f, 1f);
     static readonly Color Had = new(0.30f, 0.42f, 0.29f, 1f);
     static readonly Color Lacking = new(0.48f, 0.18f, 0.23f, 1f);
     static readonly Color Ink = new(0.16f, 0.13f, 0.22f, 1f);
     static readonly Color Faded = new(1f, 1f, 1f, 0.55f);
 
+    // Log lines are kept as how to word them, so a change of language rewords the whole log.
+    readonly List<Func<string>> _entries = new();
     readonly List<string> _log = new();
     readonly List<InventorySlotView> _slots = new();
     readonly List<RecipeRow> _rows = new();
-    int _dragFrom = -1;
+    int _dragFrom = -1, _dropTarget = -1;
     Image? _dragIcon;
     Localization? _loc;
 
@@ -79,10 +82,10 @@ public class GridInventoryPanel : Behaviour
         crafting = new CraftSystem(inventory, recipes);
         foreach (var entry in startItems) Stock(entry);
 
-        inventory.ItemConsumed += (item, _) => Say("inv_log_consumed", Name(item));
-        inventory.ItemEquipped += (item, _) => Say("inv_log_equipped", Name(item));
-        inventory.ItemUnequipped += (item, _) => Say("inv_log_unequipped", Name(item));
-        crafting.Crafted += (_, item, n) => Say("inv_log_crafted", Name(item), n);
+        inventory.ItemConsumed += (item, _) => Say(() => Format("inv_log_consumed", Name(item)));
+        inventory.ItemEquipped += (item, _) => Say(() => Format("inv_log_equipped", Name(item)));
+        inventory.ItemUnequipped += (item, _) => Say(() => Format("inv_log_unequipped", Name(item)));
+        crafting.Crafted += (_, item, n) => Say(() => Format("inv_log_crafted", Name(item), n));
         inventory.Changed += Refresh;
 
         BuildGrid();
@@ -93,7 +96,7 @@ public class GridInventoryPanel : Behaviour
     {
         _loc = Localization.Instance;
         if (_loc != null) _loc.onLocalize += OnLocalize;
-        if (_log.Count == 0) Say("inv_hint");
+        if (_entries.Count == 0) Say("inv_hint");
         Refresh();
     }
 
@@ -161,6 +164,14 @@ public class GridInventoryPanel : Behaviour
         Refresh();
     }
 
+    /// <summary>What a double tap does: a consumable is used, anything else equipped or put away.</summary>
+    public bool Activate(int index)
+    {
+        Select(index);
+        if (selected < 0) return false;
+        return inventory!.GetSlot(selected).item!.itemType == ItemType.Consumable ? UseSelected() : ToggleEquip();
+    }
+
     /// <summary>Equips the selected stack, or puts it away when it is the equipped one.</summary>
     public bool ToggleEquip()
     {
@@ -174,7 +185,7 @@ public class GridInventoryPanel : Behaviour
         if (!HasSelection()) return false;
         var item = inventory!.GetSlot(selected).item!;
         if (inventory.Consume(selected)) return true;
-        Say("inv_refuse_lasting", Name(item));
+        Say(() => Format("inv_refuse_lasting", Name(item)));
         return false;
     }
 
@@ -196,7 +207,8 @@ public class GridInventoryPanel : Behaviour
         switch (result)
         {
             case CraftResult.MissingIngredients:
-                Say("inv_refuse_missing", MissingText(recipe));
+                var missing = crafting.Missing(recipe);
+                Say(() => Format("inv_refuse_missing", MissingText(missing)));
                 break;
             case CraftResult.GridFull:
                 Say("inv_refuse_full");
@@ -239,6 +251,10 @@ public class GridInventoryPanel : Behaviour
     {
         if (_dragFrom < 0 || _dragIcon == null || _dragIcon.transform.parent is not RectTransform parent) return;
         ((RectTransform)_dragIcon.transform).anchoredPosition = parent.ScreenToLocal(screen);
+        // The cell it would land in is lit, so a drop never surprises.
+        int over = SlotAt(screen);
+        if (over == _dragFrom) over = -1;
+        if (over != _dropTarget) { _dropTarget = over; Refresh(); }
     }
 
     /// <summary>Drops the carried stack on the cell under the pointer: moved, merged or swapped; elsewhere it stays put.</summary>
@@ -247,6 +263,8 @@ public class GridInventoryPanel : Behaviour
         int from = _dragFrom;
         _dragFrom = -1;
         _dragIcon?.gameObject.SetActive(false);
+        bool lit = _dropTarget >= 0;
+        _dropTarget = -1;
         if (from < 0 || inventory == null) return;
         int to = SlotAt(screen);
         if (to >= 0 && to != from && inventory.Move(from, to))
@@ -254,6 +272,7 @@ public class GridInventoryPanel : Behaviour
             selected = to;
             Refresh();
         }
+        else if (lit) Refresh();
     }
 
     int SlotAt(Vector2 screen)
@@ -277,7 +296,11 @@ public class GridInventoryPanel : Behaviour
 
     // ---- drawing ----
 
-    void OnLocalize() => Refresh();
+    void OnLocalize()
+    {
+        RenderLog();
+        Refresh();
+    }
 
     /// <summary>Redraws the cells, the selection line, the equip button and the recipe rows from the grid as it is.</summary>
     public void Refresh()
@@ -285,7 +308,7 @@ public class GridInventoryPanel : Behaviour
         if (inventory == null) return;
         if (selected >= 0 && inventory.GetSlot(selected).IsEmpty) selected = -1;
         for (int i = 0; i < _slots.Count; i++)
-            _slots[i].Show(inventory.GetSlot(i), i == selected, i == inventory.equippedSlot, Plain, Chosen);
+            _slots[i].Show(inventory.GetSlot(i), i == selected ? Chosen : i == _dropTarget ? Target : Plain, i == inventory.equippedSlot);
 
         if (selectedText != null)
         {
@@ -312,7 +335,6 @@ public class GridInventoryPanel : Behaviour
             if (row.craftLabel != null) row.craftLabel.text = Tr("inv_craft");
             if (row.craftImage != null) row.craftImage.color = crafting.CanCraft(row.recipe) ? Plain : Faded;
         }
-        if (logText != null) logText.text = string.Join("\n", _log);
     }
 
     void BuildGrid()
@@ -436,10 +458,19 @@ public class GridInventoryPanel : Behaviour
 
     // ---- texts ----
 
-    void Say(string key, params object[] args)
+    void Say(string key) => Say(() => Tr(key));
+
+    void Say(Func<string> line)
     {
-        _log.Add(args.Length == 0 ? Tr(key) : Format(key, args));
-        while (_log.Count > Math.Max(1, logLength)) _log.RemoveAt(0);
+        _entries.Add(line);
+        while (_entries.Count > Math.Max(1, logLength)) _entries.RemoveAt(0);
+        RenderLog();
+    }
+
+    void RenderLog()
+    {
+        _log.Clear();
+        foreach (var line in _entries) _log.Add(line());
         if (logText != null) logText.text = string.Join("\n", _log);
     }
 
@@ -470,10 +501,10 @@ public class GridInventoryPanel : Behaviour
         return item.itemDesc;
     }
 
-    string MissingText(Blueprint recipe)
+    string MissingText(List<(string itemName, int missing)> lacking)
     {
         var parts = new List<string>();
-        foreach (var (name, missing) in crafting!.Missing(recipe))
+        foreach (var (name, missing) in lacking)
         {
             var item = inventory!.FindItem(name);
             parts.Add(Format("inv_missing_one", item != null ? Name(item) : name, missing));

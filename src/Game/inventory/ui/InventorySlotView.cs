@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 
 /// <summary>
-/// One cell of the satchel's grid: a tap selects it, a drag carries its stack to another cell (move, merge or swap),
+/// One cell of the satchel's grid: a tap selects it, a double tap uses or equips it, a drag carries its stack to another cell (move, merge or swap),
 /// dropped anywhere else it goes back.
 /// </summary>
 public class InventorySlotView : Behaviour, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
@@ -17,7 +17,13 @@ public class InventorySlotView : Behaviour, IPointerClickHandler, IBeginDragHand
 
     public RectTransform Rect => (RectTransform)transform;
 
-    public void OnPointerClick(PointerEventData e) => panel?.Select(index);
+    /// <summary>A tap selects; a second tap straight after uses or equips, as inventories do.</summary>
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (panel == null) return;
+        if (e.clickCount >= 2 && panel.selected == index) panel.Activate(index);
+        else panel.Select(index);
+    }
 
     public void OnBeginDrag(PointerEventData e) => panel?.BeginDrag(index, e.position);
 
@@ -26,7 +32,7 @@ public class InventorySlotView : Behaviour, IPointerClickHandler, IBeginDragHand
     public void OnEndDrag(PointerEventData e) => panel?.EndDrag(e.position);
 
     /// <summary>Shows what the grid holds in this cell.</summary>
-    public void Show(InventorySlot slot, bool selected, bool equipped, Color normal, Color chosen)
+    public void Show(InventorySlot slot, Color tint, bool equipped)
     {
         if (icon != null)
         {
@@ -35,7 +41,7 @@ public class InventorySlotView : Behaviour, IPointerClickHandler, IBeginDragHand
         }
         if (count != null) count.text = slot.count > 1 ? CountText(slot.count) : "";
         if (mark != null) mark.enabled = equipped;
-        if (frame != null) frame.color = selected ? chosen : normal;
+        if (frame != null) frame.color = tint;
     }
 
     // Stack counts are small; cached so a redraw of the grid builds no strings.
