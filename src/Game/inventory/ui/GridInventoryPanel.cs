@@ -254,7 +254,13 @@ public class GridInventoryPanel : Behaviour
         // The cell it would land in is lit, so a drop never surprises.
         int over = SlotAt(screen);
         if (over == _dragFrom) over = -1;
-        if (over != _dropTarget) { _dropTarget = over; Refresh(); }
+        if (over != _dropTarget)
+        {
+            int was = _dropTarget;
+            _dropTarget = over;
+            PaintSlot(was);
+            PaintSlot(over);
+        }
     }
 
     /// <summary>Drops the carried stack on the cell under the pointer: moved, merged or swapped; elsewhere it stays put.</summary>
@@ -263,7 +269,7 @@ public class GridInventoryPanel : Behaviour
         int from = _dragFrom;
         _dragFrom = -1;
         _dragIcon?.gameObject.SetActive(false);
-        bool lit = _dropTarget >= 0;
+        int lit = _dropTarget;
         _dropTarget = -1;
         if (from < 0 || inventory == null) return;
         int to = SlotAt(screen);
@@ -272,7 +278,7 @@ public class GridInventoryPanel : Behaviour
             selected = to;
             Refresh();
         }
-        else if (lit) Refresh();
+        else PaintSlot(lit);
     }
 
     int SlotAt(Vector2 screen)
@@ -307,8 +313,7 @@ public class GridInventoryPanel : Behaviour
     {
         if (inventory == null) return;
         if (selected >= 0 && inventory.GetSlot(selected).IsEmpty) selected = -1;
-        for (int i = 0; i < _slots.Count; i++)
-            _slots[i].Show(inventory.GetSlot(i), i == selected ? Chosen : i == _dropTarget ? Target : Plain, i == inventory.equippedSlot);
+        for (int i = 0; i < _slots.Count; i++) PaintSlot(i);
 
         if (selectedText != null)
         {
@@ -335,6 +340,12 @@ public class GridInventoryPanel : Behaviour
             if (row.craftLabel != null) row.craftLabel.text = Tr("inv_craft");
             if (row.craftImage != null) row.craftImage.color = crafting.CanCraft(row.recipe) ? Plain : Faded;
         }
+    }
+
+    void PaintSlot(int i)
+    {
+        if (inventory == null || i < 0 || i >= _slots.Count) return;
+        _slots[i].Show(inventory.GetSlot(i), i == selected ? Chosen : i == _dropTarget ? Target : Plain, i == inventory.equippedSlot);
     }
 
     void BuildGrid()
