@@ -261,3 +261,55 @@ public sealed class SatchelPanelTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 }
+
+public sealed class SatchelGridSizeTests : IDisposable
+{
+    readonly List<string> _warnings = new();
+    readonly System.Action<LogLevel, string> _listener;
+    readonly EngineRuntime _rt;
+
+    public SatchelGridSizeTests()
+    {
+        _listener = (l, m) => { if (l >= LogLevel.Warning) _warnings.Add(m); };
+        Log.AddListener(_listener);
+        Engine.Assets.ComponentTypes.Register(typeof(GameData).Assembly);
+        ProcessState.Reset();
+        _rt = new EngineRuntime(Headless.ContentRoot);
+        _rt.Prefs = PreferenceStore.CreateInMemory();
+    }
+
+    public void Dispose()
+    {
+        _rt.Dispose();
+        ProcessState.Reset();
+        Log.RemoveListener(_listener);
+    }
+
+    [Fact]
+    public void A_three_by_two_satchel_lays_out_six_cells_and_keeps_what_does_not_fit_out_with_a_warning()
+    {
+        var canvas = new GameObject("Canvas", rect: true, _rt);
+        canvas.AddComponent<Canvas>();
+        var grid = new GameObject("Grid", rect: true, _rt);
+        grid.transform.SetParent(canvas.transform, false);
+        var holder = new GameObject("Satchel", rect: true, _rt);
+        holder.transform.SetParent(canvas.transform, false);
+        holder.SetActive(false); // fields first, as a scene sets them before the behaviour wakes
+        var panel = holder.AddComponent<GridInventoryPanel>();
+        panel.columns = 3;
+        panel.rows = 2;
+        panel.grid = (RectTransform)grid.transform;
+        panel.startItems.AddRange(new[] { "matches 55", "flask 2", "nothing 1", "candle x" });
+        holder.SetActive(true);
+        _rt.Tick(1f / 60f);
+
+        Assert.Equal(6, panel.Slots.Count);
+        Assert.Equal("matches 10 | matches 10 | matches 10 | matches 10 | matches 10 | matches 5", GridInventoryTests.Cells(panel.inventory!));
+        Assert.Equal(new Vector2(3 * 72 + 2 * 8, 2 * 72 + 8), ((RectTransform)grid.transform).sizeDelta);
+        var last = panel.Slots[5].Rect.screenRect;
+        var first = panel.Slots[0].Rect.screenRect;
+        Assert.Equal((2 * 80f, 80f), (last.x - first.x, last.y - first.y));
+        Assert.Equal(3, _warnings.Count); // the flasks found no room, "nothing" is not in the catalogue, "x" is not a count
+        Assert.Contains("2 of 'flask' did not go in", _warnings[0]);
+    }
+}

@@ -94,7 +94,7 @@ public class GridInventoryPanel : Behaviour
 
     protected override void Start()
     {
-        _loc = Localization.Instance;
+        _loc = Localization.IsInstance ? Localization.Instance : null;
         if (_loc != null) _loc.onLocalize += OnLocalize;
         if (_entries.Count == 0) Say("inv_hint");
         Refresh();
@@ -352,6 +352,8 @@ public class GridInventoryPanel : Behaviour
     {
         if (grid == null) return;
         var font = logText?.font;
+        // The container takes the size of the configured grid, so another size still lines up with what is around it.
+        grid.sizeDelta = new Vector2(inventory!.columns * (slotSize + slotGap) - slotGap, inventory.rows * (slotSize + slotGap) - slotGap);
         for (int i = 0; i < inventory!.SlotCount; i++)
         {
             int c = i % inventory.columns, r = i / inventory.columns;
@@ -485,7 +487,8 @@ public class GridInventoryPanel : Behaviour
         if (logText != null) logText.text = string.Join("\n", _log);
     }
 
-    static string Tr(string key) => Localization.Get(key);
+    // A scene without the localisation service shows the keys, without a warning for each text.
+    static string Tr(string key) => Localization.IsInstance ? Localization.Instance!.GetString(key) : key;
 
     static string Format(string key, params object[] args)
     {
