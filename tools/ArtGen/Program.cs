@@ -40,6 +40,7 @@ internal static class Program
         Art.TitlePrompts.Build();
         Hints.Build();
         MoveHint.Build();
+        Showcase.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);
