@@ -35,7 +35,12 @@ internal static class Program
         Art.Maze.Build();
         Art.Tangram.Build();
         FillPath.Build();
+        Tokens.Build();
+        Art.PuzzleBox.Build();
+        Art.TitlePrompts.Build();
         Hints.Build();
+        MoveHint.Build();
+        Showcase.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);
