@@ -35,7 +35,7 @@ public sealed class HintPanelPlayTests : IDisposable
     }
 
     [Fact]
-    public void A_bought_solution_is_shown_again_free_after_the_title_Continue_and_a_restart()
+    public void A_found_token_pays_for_a_solution_shown_again_free_after_the_title_Continue_and_a_restart()
     {
         var p = _p;
         p.Start("MainMenu");
@@ -46,15 +46,29 @@ public sealed class HintPanelPlayTests : IDisposable
         Assert.False(Shown(Panel));
         p.ReadText();
 
+        // A hidden token first: under the rug's corner.
+        p.Tap("RugCorner");
+        p.Wait(0.3f);
+        p.Tap("RugSpot/Tok02");
+        p.Wait(2.2f);
+        Assert.Equal(4, Save.GetToken());
+        Assert.Equal(1, PlayerPrefs.GetInt("Tok02"));
+
         OpenPanel();
-        Assert.Equal("3", Count);
+        Assert.Equal("4", Count);
         // Taps on the panel never reach the room under it.
         p.TapScreen(new System.Numerics.Vector2(450, 240));
         Assert.Equal(0, p.State("portraitMoved"));
 
         p.TapUi(DrawerPrice);
+        Assert.Equal(2, Save.GetToken());
+        Assert.Equal("2", Count);
+        // And a tip, for one.
+        p.TapUi(Card + "/TipsColumn/Tipsbutton/btnTips01");
         Assert.Equal(1, Save.GetToken());
         Assert.Equal("1", Count);
+        Assert.StartsWith("The diary page", p.Obj(Card + "/TipsColumn/tip1/text").GetComponent<Text>()!.text);
+        Assert.False(Shown(Card + "/TipsColumn/Tipsbutton/btnTips01"));
         Assert.True(Shown(DrawerCode));
         Assert.False(Shown(DrawerPrice));
         Assert.Equal("1 8 4 7", p.Obj(DrawerCode + "/code").GetComponent<Text>()!.text);
@@ -107,6 +121,9 @@ public sealed class HintPanelPlayTests : IDisposable
         Assert.True(Shown(DrawerCode));
         Assert.False(Shown(DrawerPrice));
         Assert.Equal(1, Save.GetToken());
+        Assert.StartsWith("The diary page", p.Obj(Card + "/TipsColumn/tip1/text").GetComponent<Text>()!.text);
+        // The found token stays found: its coin is gone under the lifted rug.
+        Assert.Null(p.Rt.Find("RugSpot/Tok02"));
 
         // One token left: the front door's code (two) is refused, and nothing is charged.
         p.TapUi(Card + "/Solutions/row0/BouttonPrix2Pieces");

@@ -21,7 +21,6 @@ public static class Hints
             F($"<circle cx=\"60\" cy=\"60\" r=\"54\" fill=\"none\" stroke=\"{FLAME}\" stroke-width=\"6\" opacity=\"0.9\"/>") +
             F($"<circle cx=\"60\" cy=\"60\" r=\"47\" fill=\"none\" stroke=\"{AMBER}\" stroke-width=\"4\"/>")));
 
-        ArtWriter.Write("hints/coin.svg", Svg(64, 64, Coin(32, 32, 28), Rad("coinface", [S(0, FLAME), S(0.5, AMBER), S(1, AMBER_D)], 0.4, 0.35, 0.7)));
 
         // Cards: parchment with a brass-pinned corner (tips) and a waxed ribbon (solutions); detail kept in the corners.
         int w = 460, h = 118;
@@ -39,22 +38,10 @@ public static class Hints
                        Rect(3, 3, 734, 61, INDIGO, 13);
         ArtWriter.Write("hints/prompt.svg", Svg(740, 70, strip));
 
-        // The puzzle box before its answer is bought: a lacquered lid with a brass clasp.
-        string box = Rect(8, 30, 80, 54, WINE, 8) + Rect(8, 30, 80, 12, "#9a4050", 6) + Rect(4, 22, 88, 14, "#5e2230", 5) +
-                     Rect(40, 42, 16, 20, AMBER, 3) + Circle(48, 52, 3, INK);
-        ArtWriter.Write("hints/box_closed.svg", Svg(96, 96, Shadow(48, 88, 40, 5) + box));
-
         // Move arrows of the puzzle box's answer, one head per direction, and the step badge.
         foreach (var (name, d) in new[] { ("right", "M4 4 L28 16 L4 28 Z"), ("left", "M28 4 L4 16 L28 28 Z"),
                                           ("up", "M4 28 L16 4 L28 28 Z"), ("down", "M4 4 L16 28 L28 4 Z") })
             ArtWriter.Write($"hints/arrow_{name}.svg", Svg(32, 32, Path(d, AMBER, F($" stroke=\"{INK}\" stroke-width=\"2\" stroke-linejoin=\"round\""))));
         ArtWriter.Write("hints/badge.svg", Svg(40, 40, Circle(20, 20, 18, INK) + Circle(20, 20, 15, AMBER)));
     }
-
-    /// <summary>A gold token with the manor's crest: a shield with a key on it.</summary>
-    static string Coin(int cx, int cy, int r) =>
-        Circle(cx, cy + 2, r, BRASS_S) + Circle(cx, cy, r, AMBER_D) + Circle(cx, cy, r - 3, "url(#coinface)") +
-        F($"<circle cx=\"{cx}\" cy=\"{cy}\" r=\"{r - 7}\" fill=\"none\" stroke=\"{AMBER_D}\" stroke-width=\"2\"/>") +
-        Path(F($"M{cx - 11} {cy - 12} H{cx + 11} V{cy} C{cx + 11} {cy + 8} {cx} {cy + 14} {cx} {cy + 14} C{cx} {cy + 14} {cx - 11} {cy + 8} {cx - 11} {cy} Z"), BRASS_S) +
-        Circle(cx, cy - 5, 4, FLAME) + Rect(cx - 1.5, cy - 2, 3, 11, FLAME, 1);
 }

@@ -1,3 +1,4 @@
+using RoomGen.Rooms;
 using static RoomGen.Kit.Ui;
 
 namespace RoomGen.Panels;
@@ -11,9 +12,9 @@ public static class HintPanel
     public const string Name = "PanelHint";
     const string ButtonName = "btnHint";
 
-    /// <summary>The block-out level the hall's puzzle box plays: file 0, line index 1.</summary>
-    public const string BoxLevel = "blockout/0";
-    public const int BoxLine = 1;
+    /// <summary>The block-out level the hall's puzzle box plays.</summary>
+    static readonly string BoxLevel = "blockout/" + PuzzleBoxRoom.File;
+    const int BoxLine = PuzzleBoxRoom.Line;
     /// <summary>The state that is 0 while the puzzle box is shut.</summary>
     public const string BoxOpenState = "puzzleBoxOpen";
 
@@ -66,7 +67,7 @@ public static class HintPanel
                 .Add(
                     Obj("title", At((0, 0), (0, 24), (1040, 50))).With(Text(34, Ink, TextAnchor.MiddleCenter, key: "hintTitle")),
                     Obj("MimiTips", At((0, 0), (0, 70), (1040, 28))).With(Text(18, Ink, TextAnchor.MiddleCenter, key: "hintSmallTip")),
-                    Obj("coin", At((0, 0), (880, 28), (44, 44)), Image("art/hints/coin", raycast: false)),
+                    Obj("coin", At((0, 0), (880, 28), (44, 44)), Image(HiddenTokens.Coin, raycast: false)),
                     Obj("count", At((0, 0), (932, 24), (80, 52))).With(Text(32, Ink, TextAnchor.MiddleLeft)),
                     Obj("tipsHeader", At((0, 0), (44, 102), (450, 32))).With(Text(23, Ink, TextAnchor.MiddleLeft, key: "hintTipsHeader")),
                     Obj("solutionsHeader", At((0, 0), (544, 102), (450, 32))).With(Text(23, Ink, TextAnchor.MiddleLeft, key: "hintSolutionsHeader")),
@@ -138,8 +139,8 @@ public static class HintPanel
                 Row(2, "hintSolBox", "BouttonPrix2Pieces3", nameof(Help1.Decrement2Token3))
                     .Add(Obj("ShowSolus3", At((0, 0), (18, 40), (280, 70)))
                         .Add(
-                            Obj("box", At((0, 0), (0, 0), (64, 64)), Image("art/hints/box_closed", raycast: false)),
-                            Obj("text", At((0, 0), (74, 4), (200, 60))).With(Text(16, "#5d4a3a", key: "hintBoxLocked")))));
+                            Obj("box", At((0, 0), (0, 8), (88, 51)), Image("art/hall/puzzle_box", raycast: false)),
+                            Obj("text", At((0, 0), (98, 4), (180, 60))).With(Text(16, "#5d4a3a", key: "hintBoxLocked")))));
     }
 
     static Node Displays(string c)
@@ -212,7 +213,7 @@ public static class HintTemplates
         var card = Obj("card", At((0.5f, 0.5f), (0, 0), (1040, 620)), Image("art/hud/panel_journal", sliced: Border(48)))
             .Add(
                 Obj("title", At((0, 0), (0, 24), (1040, 50))).With(Text(34, Ink, TextAnchor.MiddleCenter, key: "hintTitle")),
-                Obj("coin", At((0, 0), (880, 28), (44, 44)), Image("art/hints/coin", raycast: false)),
+                Obj("coin", At((0, 0), (880, 28), (44, 44)), Image(HiddenTokens.Coin, raycast: false)),
                 Obj("count", At((0, 0), (932, 24), (80, 52))).With(Text(32, Ink, TextAnchor.MiddleLeft)),
                 Plate("Tipsbutton", At((0, 0), (40, 90), (160, 52)), Call(name, nameof(HelpPanel.DecrementToken), Arg.Int(1)), size: 22, key: "hintTipBuy"),
                 Obj("ZoomSpot", R((0, 0), (0, 0), (0.5f, 0.5f), (520, 330), (10, 10))).Scaled(1.9));
