@@ -45,6 +45,7 @@ namespace Varnolt_RoomEscape
             gd.bestscore = 0;
             gd.isSoundOn = PlayerPrefs.GetInt("sound", 0);
             gd.isSfxOn = PlayerPrefs.GetInt("sfx", 0);
+            LocalPlatform.Register();
             initGameCenter();
         }
 
