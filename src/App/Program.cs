@@ -144,6 +144,8 @@ public static class Program
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
             Const.Load(rt);
+            // Before any scene: the first one may ask for a video or the store in its first frame.
+            LocalPlatform.Register();
             return rt;
         }
         catch
