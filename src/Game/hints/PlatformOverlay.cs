@@ -34,6 +34,8 @@ public class PlatformOverlay : Behaviour
     public Transform? moth;
 
     static PlatformOverlay? _current;
+    // A runtime whose content has no overlay says so once; the callers ask every frame.
+    static EngineRuntime? _missingIn;
 
     Action<bool>? _videoDone;
     Action<bool>? _answer;
@@ -59,6 +61,7 @@ public class PlatformOverlay : Behaviour
         var rt = EngineRuntime.Current;
         if (rt == null) return null;
         if (_current != null && !_current.IsDestroyed && _current.gameObject.runtime == rt) return _current;
+        if (_missingIn == rt) return null;
         _current = rt.FindObjectOfType<PlatformOverlay>(includeInactive: true);
         if (_current != null) return _current;
         GameObject? go = null;
@@ -73,8 +76,9 @@ public class PlatformOverlay : Behaviour
         var overlay = go?.GetComponent<PlatformOverlay>();
         if (overlay == null)
         {
-            Log.Error($"platform overlay: templates/{TemplateName} is missing or has no {nameof(PlatformOverlay)}");
+            Log.Warning($"platform overlay: templates/{TemplateName} is missing or has no {nameof(PlatformOverlay)}");
             if (go != null) GameObject.Destroy(go);
+            _missingIn = rt;
             return null;
         }
         GameObject.DontDestroyOnLoad(go!);

@@ -151,4 +151,21 @@ public class LocalAdvertisingTests
         ads.HideBanner();
         Assert.False(rig.Overlay.BannerShowing);
     }
+
+    [Fact]
+    public void Without_its_overlay_every_video_is_refused_and_the_log_says_so_once()
+    {
+        using var h = new Headless(); // a content folder with no overlay template
+        var ads = new LocalAdvertising(videoSeconds: 1);
+        var calls = new Calls();
+        var results = new List<ShowResult>();
+
+        for (int i = 0; i < 3; i++) Assert.False(ads.IsReady("rewardedVideo"));
+        ads.ShowRewardedVideo(calls.Done);
+        ads.ShowPlacement("adsvideo", results.Add);
+
+        Assert.Equal(new[] { (false, LocalAdvertising.Advertiser) }, calls.done);
+        Assert.Equal(new[] { ShowResult.Failed }, results);
+        Assert.Single(h.Logs, l => l.text.Contains("platform overlay", StringComparison.Ordinal));
+    }
 }
