@@ -45,7 +45,7 @@ public class PlatformOverlay : Behaviour
     float _heldScale = 1f;
     bool _holding;
     float _clock;
-    Vector3 _mothHome;
+    Vector2 _mothHome;
 
     /// <summary>True while the video or the question is on screen.</summary>
     public bool Busy => _videoDone != null || _answer != null;
@@ -88,7 +88,7 @@ public class PlatformOverlay : Behaviour
 
     protected override void Awake()
     {
-        if (moth != null) _mothHome = moth.localPosition;
+        if (moth is RectTransform m) _mothHome = m.anchoredPosition;
         banner?.SetActive(false);
         video?.SetActive(false);
         confirm?.SetActive(false);
@@ -249,8 +249,8 @@ public class PlatformOverlay : Behaviour
             c.a = 0.7f + 0.18f * MathF.Sin(t * 2.4f) + 0.06f * MathF.Sin(t * 9.1f);
             glow.color = c;
         }
-        if (moth != null)
-            moth.localPosition = _mothHome + new Vector3(90f * MathF.Cos(t * 1.3f), 36f * MathF.Sin(t * 2.6f), 0f);
+        if (moth is RectTransform m)
+            m.anchoredPosition = _mothHome + new Vector2(110f * MathF.Sin(t * 1.3f), 34f * MathF.Sin(t * 2.6f));
     }
 
     void Hold()

@@ -63,7 +63,7 @@ public static class PlatformOverlayPanel
                         Obj("lantern", TL(320, 104, 120, 200), Image("art/platform/lantern", raycast: false))
                             // The flame grows from its wick, so it flickers upwards.
                             .Add(Obj("flame", R((0, 0), (0, 0), (0.5f, 1), (60, 138), (30, 54)), Image("art/platform/flame", raycast: false))),
-                        Obj("moth", TL(358, 50, 44, 32), Image("art/platform/moth", raycast: false))),
+                        Obj("moth", TL(358, 150, 44, 32), Image("art/platform/moth", raycast: false))),
                 Obj("hint", TL(190, 568, 900, 34), Text(22, Cream, TextAnchor.MiddleCenter)),
                 Obj("progress", TL(240, 632, 600, 18), Image("art/platform/progress_track", raycast: false))
                     .Add(Obj("fill", Full, fill)),
