@@ -224,4 +224,40 @@ public class LocalStoreTests
         Assert.Equal(PurchaseStatus.Failed, Assert.Single(calls.done).status);
         Assert.Equal(3, Wallet.GetToken());
     }
+
+    [Fact]
+    public void A_purchase_asked_from_a_button_and_answered_after_the_scene_changed_is_credited_once()
+    {
+        using var rig = new LocalPlatformRig();
+        var canvas = new GameObject("Canvas", rect: true, rig.Rt);
+        canvas.AddComponent<Engine.UI.Canvas>();
+        var button = new GameObject("btnBuy", rect: true, rig.Rt);
+        button.transform.SetParent(canvas.transform, false);
+        var r = (Engine.UI.RectTransform)button.transform;
+        r.anchorMin = r.anchorMax = r.pivot = System.Numerics.Vector2.Zero;
+        r.sizeDelta = new System.Numerics.Vector2(200, 100);
+        button.AddComponent<Engine.UI.Image>();
+        int told = 0;
+        // The overlay is first built from inside the click, as the token store's buttons do.
+        button.AddComponent<Engine.UI.Button>().onClick.AddListener(() =>
+            new LocalStore().BuyProduct("Coins5", (s, e, p) => { told++; Credit(s, e, p); }));
+
+        rig.Rt.Input.mousePosition = new System.Numerics.Vector2(100, 50);
+        rig.Frames(1);
+        rig.Rt.Input.SetMouseButton(0, true);
+        rig.Frames(1);
+        rig.Rt.Input.SetMouseButton(0, false);
+        rig.Frames(2);
+        Assert.True(rig.Overlay.QuestionShowing);
+
+        Assert.True(rig.Rt.Scenes.LoadSceneNow("EndScreen"));
+        rig.Frames(2);
+        Assert.True(button.IsDestroyed);
+        rig.Tap("Confirm/bg/btnYes");
+
+        Assert.Equal(1, told);
+        Assert.Equal(8, Wallet.GetToken());
+        Assert.False(PlayerPrefs.HasKey(LocalStore.PendingKey));
+        Assert.DoesNotContain(rig.Logs, l => l.level == LogLevel.Error);
+    }
 }
