@@ -79,7 +79,8 @@ public sealed class StoreSettings
 
     static StoreSettings ParseOrThrow(string json)
     {
-        using var doc = JsonDocument.Parse(json);
+        // As every data asset: comments and trailing commas are fine.
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
         var root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw Bad("$", "not a JSON object");
         if (!root.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String || type.GetString() != TypeName)

@@ -5,8 +5,8 @@ namespace Game.Tests.Hints;
 public class StoreSettingsTests
 {
     const string Good = """
-    { "type": "StoreSettings", "videoSeconds": 2.5,
-      "products": [ { "productName": "Coins5", "value": 5, "price": "0.99 (demo)" } ] }
+    { "type": "StoreSettings", "videoSeconds": 2.5, // comments and trailing commas, as in every data asset
+      "products": [ { "productName": "Coins5", "value": 5, "price": "0.99 (demo)" }, ], }
     """;
 
     [Fact]
