@@ -274,9 +274,11 @@ public class PlatformOverlay : Behaviour
 
     protected override void OnDestroy()
     {
-        // Only when the engine itself goes: the keys and time must not stay held by nothing.
-        var input = gameObject.runtime?.Input;
-        if (input != null && ReferenceEquals(input.keyHolder, this)) input.keyHolder = null;
+        // Destroyed while holding (only when the engine itself goes): keys and time must not stay held by nothing.
+        var rt = gameObject.runtime;
+        if (rt != null && ReferenceEquals(rt.Input.keyHolder, this)) rt.Input.keyHolder = null;
+        if (rt != null && _holding) rt.Clock.timeScale = _heldScale;
+        _holding = false;
         if (_current == this) _current = null;
     }
 

@@ -168,4 +168,27 @@ public class LocalAdvertisingTests
         Assert.Equal(new[] { ShowResult.Failed }, results);
         Assert.Single(h.Logs, l => l.text.Contains("platform overlay", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void An_overlay_taken_away_mid_video_gives_time_and_keys_back_and_a_new_one_is_built_when_asked()
+    {
+        using var rig = new LocalPlatformRig();
+        var under = new GameObject("room").AddComponent<BackKeyCounter>();
+        var ads = new LocalAdvertising(videoSeconds: 3);
+        ads.ShowRewardedVideo((c, by) => { });
+        rig.Frames(1);
+        var first = rig.Overlay;
+
+        GameObject.Destroy(first.gameObject);
+        rig.Frames(1);
+        Assert.Equal(1f, Time.timeScale);
+        rig.PressKey(Key.Escape);
+        Assert.Equal(1, under.presses);
+
+        var calls = new Calls();
+        ads.ShowRewardedVideo(calls.Done);
+        Assert.NotSame(first, rig.Overlay);
+        rig.Wait(3.5f);
+        Assert.Equal(new[] { (true, LocalAdvertising.Advertiser) }, calls.done);
+    }
 }
