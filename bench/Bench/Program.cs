@@ -25,7 +25,8 @@ switch (name)
     case "paths": return PathsBench.Run(rest);
     case "puzzles-fillpath": return FillPathBench.Run(rest);
     case "savefile": return SaveFileBench.Run(rest);
+    case "satchel": return SatchelBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME|paths|savefile");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME|paths|savefile|satchel");
         return 2;
 }

@@ -95,4 +95,18 @@ public class EmitterTests
             .GetProperty("showHides").GetProperty("show_hide")[0].GetProperty("object2Show").GetString());
         Assert.Throws<GenError>(() => Emit(objects));
     }
+
+    [Fact]
+    public void A_message_reaches_a_handler_that_answers_to_it_under_another_name()
+    {
+        List<Node> objects =
+        [
+            World.Obj("Logger", null, new Comp<MessengReciever>()),
+            World.Obj("Bell", null, Play.Steps(("ring", new Step().Message("Logger", MessengReciever.MessageName, "x")))),
+        ];
+        var msg = Emit(objects).GetProperty("objects")[1].GetProperty("components")[0].GetProperty("actionSteps")[0]
+            .GetProperty("sendMsgs").GetProperty("sendMsgList")[0];
+        Assert.Equal(MessengReciever.MessageName, msg.GetProperty("MsgName").GetString());
+        Assert.Throws<GenError>(() => Emit([objects[0], World.Obj("Bell", null, Play.Steps(("ring", new Step().Message("Logger", "Recieve"))))]));
+    }
 }

@@ -35,6 +35,12 @@ internal static class Program
         Art.Maze.Build();
         Art.Tangram.Build();
         FillPath.Build();
+        Tokens.Build();
+        Art.PuzzleBox.Build();
+        Art.TitlePrompts.Build();
+        Hints.Build();
+        MoveHint.Build();
+        Showcase.Build();
         Art.Platform.Build();
 
         var problems = ArtWriter.Problems();

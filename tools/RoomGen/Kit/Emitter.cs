@@ -130,7 +130,8 @@ public sealed class Emitter
     {
         var (abs, node) = Lookup(m.path);
         bool found = node.Components.Exists(c => c.Fields.Type.GetMethods(BindingFlags.Public | BindingFlags.Instance)
-            .Any(x => x.Name == m.method && x.GetParameters().Length <= 1));
+            .Any(x => (x.Name == m.method || x.GetCustomAttributes<MessageNameAttribute>(inherit: false).Any(a => a.Name == m.method))
+                && x.GetParameters().Length <= 1));
         if (!found) Fail($"no component on '{abs}' has a public method '{m.method}'");
         return m.method;
     }

@@ -99,6 +99,9 @@ public static class Hall
                 ("pull", new Step().Rotate(".", 28, 0).Message("FrontLock", nameof(Counter.init)).Sfx("lever").After(0.4f, ".", "release")),
                 ("release", new Step().Rotate(".", -28, 0)))),
 
+        .. PuzzleBoxRoom.Objects(Room),
+        .. HiddenTokens.Hall(Room),
+        LastScene.Keeper(),
         .. RoomCommon.Objects("bghall", "txt_hall", "hallSeen"),
     ]);
 }

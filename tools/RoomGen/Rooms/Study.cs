@@ -99,6 +99,8 @@ public static class Study
                 ("pull", new Step().State("bookPulled", 1).Sfx("book_slide").Text("txt_book")),
                 ("again", new Step().Text("txt_book_again")))),
 
+        .. HiddenTokens.Study(Room, Shelf),
+        LastScene.Keeper(),
         .. RoomCommon.Objects("bgmusic", "txt_intro", "introShown"),
     ]);
 }

@@ -60,7 +60,7 @@ public static class TitleScreen
             // In the bottom row, between the flag and the round switches: the story's column stays as it is.
             MenuButton("btnPuzzles", 646, "btnPuzzles", x: -210, w: 340, h: 76),
             Obj("btnLocal", R((0, 1), (0, 1), (0.5f, 0.5f), (100, -76), (120, 80)),
-                Image("art/menu/flag_en"), Button(Main, nameof(PanelMain.OnClick), Arg.Object(Main + "/btnLocal"))),
+                Image("art/menu/flag_en"), new Comp<Button>().Record(x => x.onClick, TitlePrompts.FlagClick(Main, Main + "/btnLocal", Canvas))),
             Switch("ToggleMusic", "art/menu/icon_music", 4),
             Switch("ToggleSfx", "art/menu/icon_sfx", 3),
             IconButton("btnGC", "art/menu/icon_leaderboard", 2),
@@ -73,6 +73,7 @@ public static class TitleScreen
         var canvas = Obj("Canvas", Full, new Comp<Canvas>().Set(x => x.sortingOrder, 10))
             .Add(
                 Panel(),
+                TitlePrompts.Panel(Canvas),
                 PausePanels.SaveLoad(Canvas, Canvas + "/Mask", continueButton: true),
                 PausePanels.Confirm(Canvas),
                 TitleExtras.Leaderboard(Canvas),

@@ -21,6 +21,9 @@ namespace Varnolt_blockout
         public GameObject? gridContainer;
         public GameObject? blockframe;
 
+        /// <summary>A board fixed by the room that holds it (a lock of the story): always this file and line, leaving the puzzle room's progress alone. -1: none.</summary>
+        public int fixedFile = -1, fixedLevel = -1;
+
         /// <summary>Moves made on this board: a block settled on another cell counts one, however far it slid.</summary>
         [NotSerialized] public int moveCount;
 
@@ -74,9 +77,10 @@ namespace Varnolt_blockout
             _building = false;
             var gd = GameData.getInstance();
             var bd = BlockOutData.getInstance();
-            int file = GameData.difficulty;
-            var lines = new Datas().getData(DataName);
+            bool fixedBoard = fixedFile >= 0 && fixedLevel >= 0;
+            int file = fixedBoard ? fixedFile : GameData.difficulty;
             string path = DataName + "/" + file.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var lines = fixedBoard ? LevelText.Lines(LevelText.Load(path)) : new Datas().getData(DataName);
             int count = LevelCount(lines);
             if (file >= 0 && file < GameData.totalLevel.Length) GameData.totalLevel[file] = count;
 
@@ -91,23 +95,28 @@ namespace Varnolt_blockout
             bd.frameW = 0.9f * (frame?.worldSize.X ?? 0);
             bd.frameH = 0.9f * (frame?.worldSize.Y ?? 0);
 
-            GameData.difficulty = 4;
-            gd.cLevel = NextLevel(gd, count);
+            int levelNo = fixedLevel;
+            if (!fixedBoard)
+            {
+                GameData.difficulty = 4;
+                gd.cLevel = NextLevel(gd, count);
+                _started = true;
+                levelNo = gd.cLevel;
+            }
             gd.won = false;
-            _started = true;
             levelData = null;
-            var line = LevelText.Line(lines, gd.cLevel, path);
+            var line = LevelText.Line(lines, levelNo, path);
             if (line == null) yield break;
             var json = BlockOutBoard.ParseJson(line, out var problem);
             var board = json == null ? null : BlockOutBoard.Read(json, out problem);
             if (board == null)
             {
                 // A bad line leaves the tray empty; the rest of the hub goes on.
-                LevelText.Report(path, gd.cLevel, problem ?? "not a level");
+                LevelText.Report(path, levelNo, problem ?? "not a level");
                 yield break;
             }
             levelData = json;
-            var level = getPuzzle(gd.cLevel);
+            var level = getPuzzle(levelNo);
             bd.resetBlocks();
             Build(level, gd, bd, container.transform);
             moveCount = 0;
