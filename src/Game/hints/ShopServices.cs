@@ -51,9 +51,12 @@ internal static class ShopServices
         if (Component.Alive(tokenText)) tokenText!.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The store's price text; a product the store does not sell says so instead of showing a blank button.</summary>
     public static void ShowPrice(Text? label, IStorePurchases? store, string productName)
     {
-        if (store != null && Component.Alive(label)) label!.text = store.GetLocalizedPriceString(productName);
+        if (!Component.Alive(label)) return;
+        var price = store?.GetLocalizedPriceString(productName) ?? "";
+        label!.text = price.Length > 0 ? price : Localization.Get("shopUnavailable");
     }
 
     /// <summary>
