@@ -33,10 +33,10 @@ public static class ShopPanel
                     Plate("btnGive", At((0.5f, 0.5f), (0, 78), (184, 62)), Call(donate, buy)));
 
         Node Fire(int i, float x, float y, float size, string tint) =>
-            Obj("Fire" + i, At((0.5f, 0.5f), (x, y), (size, size)), Image("art/shop/firework", color: tint, raycast: false)).Hidden();
+            Obj("Fire" + i, At((0.5f, 0.5f), (x, y), (size, size)), Image("art/shop/firework", color: tint, raycast: false), new Comp<FireworkBurst>()).Hidden();
 
         Node Gain(string name) =>
-            Obj(name, At((0.5f, 0.5f), (0, -36), (240, 240)), Image("art/shop/token_gain", raycast: false)).Hidden();
+            Obj(name, At((0.5f, 0.5f), (0, -36), (240, 240)), Image("art/shop/token_gain", raycast: false), new Comp<FireworkBurst>()).Hidden();
 
         var pageStore = Obj("pageStore", Full,
                 new Comp<ShopMenu>()
@@ -87,7 +87,7 @@ public static class ShopPanel
                         Fire(6, 420, 150, 160, Amber),
                         Obj("thanks", At((0.5f, 0.5f), (0, -160), (800, 70))).With(Text(46, Amber, TextAnchor.MiddleCenter, "", "donateThanks")),
                         Obj("note", At((0.5f, 0.5f), (0, -100), (820, 50))).With(Text(24, Cream, TextAnchor.MiddleCenter, "", "donateThanksNote")),
-                        Obj("Token", At((0.5f, 0.5f), (0, 36), (200, 200)), Image("art/shop/token_gain", raycast: false)).Hidden(),
+                        Obj("Token", At((0.5f, 0.5f), (0, 36), (200, 200)), Image("art/shop/token_gain", raycast: false), new Comp<FireworkBurst>()).Hidden(),
                         Plate("btnBack", At((0.5f, 0.5f), (0, 214), (340, 72)), Call(p, nameof(Varnolt_RoomEscape.PanelShop.ShowStore)), key: "shopBack"))
                     .Hidden())
             .Hidden();
