@@ -58,7 +58,7 @@ public static class TitleScreen
             MenuButton("btnStart", 416),
             MenuButton("btnLoad", 516),
             // In the bottom row, between the flag and the round switches: the story's column stays as it is.
-            MenuButton("btnPuzzles", 646, "btnPuzzles", x: -330, w: 250, h: 76),
+            MenuButton("btnPuzzles", 646, "btnPuzzles", x: -268, w: 300, h: 76),
             Obj("btnLocal", R((0, 1), (0, 1), (0.5f, 0.5f), (100, -76), (120, 80)),
                 Image("art/menu/flag_en"), Button(Main, nameof(PanelMain.OnClick), Arg.Object(Main + "/btnLocal"))),
             Switch("ToggleMusic", "art/menu/icon_music", 4),
