@@ -49,8 +49,12 @@ public static class ShopPanel
                 Pack("pack5", -320, "art/shop/pack_small", "shopPack5", nameof(ShopMenu.BuyVies5)),
                 Pack("pack12", 0, "art/shop/pack_medium", "shopPack12", nameof(ShopMenu.BuyVies12)),
                 Pack("pack25", 320, "art/shop/pack_large", "shopPack25", nameof(ShopMenu.BuyVies25)),
-                Plate("btnVideo", At((0.5f, 0.5f), (-190, 214), (420, 72)), Call(store, nameof(RewardedTockn.RewardedAds)), key: "shopVideo")
-                    .Add(Obj("icon", R((0, 0.5f), (0, 0.5f), (0.5f, 0.5f), (40, 0), (52, 50)), Image("art/shop/video", raycast: false))),
+                // A plate of its own: the label makes room for the picture on its left.
+                Obj("btnVideo", At((0.5f, 0.5f), (-190, 214), (420, 72)), Image("art/hud/btn_small", sliced: Border(24)),
+                        new Comp<Button>().Record(x => x.onClick, Call(store, nameof(RewardedTockn.RewardedAds))))
+                    .Add(
+                        Obj("icon", R((0, 0.5f), (0, 0.5f), (0.5f, 0.5f), (40, 0), (52, 50)), Image("art/shop/video", raycast: false)),
+                        Obj("Text", R((0, 0), (1, 1), (0.5f, 0.5f), (32, 0), (-76, 0)), Text(26, Ink, TextAnchor.MiddleCenter, "", "shopVideo"))),
                 Plate("btnSupport", At((0.5f, 0.5f), (240, 214), (340, 72)), Call(p, nameof(Varnolt_RoomEscape.PanelShop.ShowDonate)), key: "shopSupport"),
                 Gain("TokenAnim2"),
                 Gain("TockenAnim"));
