@@ -42,6 +42,7 @@ internal static class Program
         MoveHint.Build();
         Showcase.Build();
         Art.Platform.Build();
+        Art.Shop.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);
