@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>The game's one window: resizable, letterboxed design resolution, fullscreen toggle.</summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IDisposable, IDisplayBackend
 {
     public const string Title = "Escape the Manor";
     public const int MinWidth = 640, MinHeight = 360;
@@ -160,6 +160,13 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Letterbox in framebuffer pixels, for drawing (differs from <see cref="InputBox"/> on high-DPI screens).</summary>
     public Letterbox DrawBox => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designWidth, _designHeight);
+
+    bool IDisplayBackend.IsFullScreen => IsFullscreen;
+
+    void IDisplayBackend.SetFullScreen(bool on)
+    {
+        if (on != IsFullscreen) ToggleFullscreen();
+    }
 
     /// <summary>Borderless fullscreen on the current monitor, and back to the size the window had.</summary>
     public void ToggleFullscreen()
