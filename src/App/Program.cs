@@ -145,6 +145,7 @@ public static class Program
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
             Const.Load(rt);
+            PlayerOptions.Boot(rt);
             return rt;
         }
         catch
