@@ -35,6 +35,7 @@ internal static class Program
         Art.Maze.Build();
         Art.Tangram.Build();
         FillPath.Build();
+        Art.Settings.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

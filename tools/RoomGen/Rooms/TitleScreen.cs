@@ -66,6 +66,7 @@ public static class TitleScreen
             IconButton("btnGC", "art/menu/icon_leaderboard", 2),
             IconButton("btnMore", "art/menu/icon_more", 1),
             IconButton("btnReview", "art/menu/icon_review", 0),
+            SettingsPanel.Gear(Canvas),
             Warning());
 
     public static ContentFile Scene()
@@ -77,6 +78,7 @@ public static class TitleScreen
                 PausePanels.Confirm(Canvas),
                 TitleExtras.Leaderboard(Canvas),
                 TitleExtras.LinkNotice(),
+                SettingsPanel.Panel(Canvas),
                 // The opening fade lets clicks through: a tap during it still works, only scene loads wait for it.
                 Obj("Mask", Full, Image("art/hud/black", color: "#000000ff", raycast: false)));
         return Dressed("MainMenu", "MenuStart", canvas);

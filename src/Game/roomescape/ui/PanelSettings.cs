@@ -21,7 +21,7 @@ namespace Varnolt_RoomEscape
         {
             ("bg/title", "settingsTitle"), ("bg/music/label", "settingsMusic"), ("bg/sfx/label", "settingsSfx"),
             ("bg/speed/label", "settingsTextSpeed"), ("bg/language/label", "settingsLanguage"),
-            ("bg/language/name", "languageName"), ("bg/fullscreen/label", "settingsFullScreen"),
+            ("bg/language/controls/name", "languageName"), ("bg/fullscreen/label", "settingsFullScreen"),
         };
 
         bool _volumesChanged;
@@ -87,11 +87,11 @@ namespace Varnolt_RoomEscape
             var speed = PlayerOptions.Current.textSpeed;
             for (int i = 0; i < SpeedButtons.Length; i++)
             {
-                var b = transform.Find("bg/speed/" + SpeedButtons[i]);
+                var b = transform.Find("bg/speed/controls/" + SpeedButtons[i]);
                 PanelLabels.Set(b, SpeedKeys[i]);
                 b?.Find("selected")?.gameObject.SetActive(i == speed);
             }
-            var flag = transform.Find("bg/language/btnLocal")?.gameObject.GetComponent<Image>();
+            var flag = transform.Find("bg/language/controls/btnLocal")?.gameObject.GetComponent<Image>();
             int lang = GameData.getInstance().cLanguage;
             if (flag != null && lang >= 0 && lang < localIcon.Length) flag.sprite = localIcon[lang];
         }
