@@ -53,16 +53,16 @@ public static class Settings
     {
         string groove = Rect(0, 2, 120, 34, PARCH_D, 17) + Rect(2, 3, 116, 30, INK, 15, " opacity=\"0.85\"") +
                         Rect(8, 7, 104, 6, DEEP, 3, " opacity=\"0.5\"");
-        ArtWriter.Write("settings/slider_track.svg", Svg(120, 36, groove));
+        ArtWriter.Write("hud/settings_slider_track.svg", Svg(120, 36, groove));
 
         string fillDefs = Lin("sf", [S(0, AMBER), S(1, AMBER_D)], 0, 0, 0, 1);
         string fill = Rect(0, 0, 120, 26, "url(#sf)", 13) + Rect(8, 4, 104, 7, FLAME, 3.5, " opacity=\"0.4\"");
-        ArtWriter.Write("settings/slider_fill.svg", Svg(120, 26, fill, fillDefs));
+        ArtWriter.Write("hud/settings_slider_fill.svg", Svg(120, 26, fill, fillDefs));
 
         string knobDefs = Rad("kn", [S(0, FLAME), S(0.45, AMBER), S(1, AMBER_D)], 0.38, 0.32, 0.7);
         string knob = Circle(24, 27, 21, DEEP, " opacity=\"0.4\"") + Circle(24, 24, 21, BRASS_S) +
                       Circle(24, 23, 18.5, "url(#kn)") + Circle(24, 23, 8, "none", $" stroke=\"{BRASS_S}\" stroke-width=\"2\" opacity=\"0.6\"");
-        ArtWriter.Write("settings/slider_handle.svg", Svg(48, 48, knob, knobDefs));
+        ArtWriter.Write("hud/settings_slider_handle.svg", Svg(48, 48, knob, knobDefs));
     }
 
     /// <summary>A wine-red frame around the chosen plate, like a ribbon laid round it; sliced.</summary>
@@ -70,7 +70,7 @@ public static class Settings
     {
         string frame = Rect(3, 3, 114, 74, "none", 24, $" stroke=\"{WINE}\" stroke-width=\"6\"") +
                        Rect(7, 7, 106, 66, "none", 20, " stroke=\"#9a4050\" stroke-width=\"1.5\" opacity=\"0.7\"");
-        ArtWriter.Write("settings/choice_on.svg", Svg(120, 80, frame));
+        ArtWriter.Write("hud/settings_choice_on.svg", Svg(120, 80, frame));
     }
 
     /// <summary>A parchment box with an ink rim and the tick it shows when on.</summary>
@@ -78,9 +78,9 @@ public static class Settings
     {
         string box = Rect(2, 6, 52, 50, DEEP, 10, " opacity=\"0.35\"") + Rect(2, 2, 52, 50, BRASS_S, 10) +
                      Rect(6, 6, 44, 42, PARCH, 7) + Rect(10, 9, 36, 8, FLAME, 4, " opacity=\"0.6\"");
-        ArtWriter.Write("settings/check_box.svg", Svg(56, 56, box));
+        ArtWriter.Write("hud/settings_check_box.svg", Svg(56, 56, box));
 
         string tick = Stroke("M13 29 L24 40 L45 14", CREAM, 12) + Stroke("M13 29 L24 40 L45 14", WINE, 7);
-        ArtWriter.Write("settings/check_mark.svg", Svg(56, 56, tick));
+        ArtWriter.Write("hud/settings_check_mark.svg", Svg(56, 56, tick));
     }
 }

@@ -58,15 +58,15 @@ public static class SettingsPanel
     /// never leaves the groove; the fill starts at the groove's left end and stops under the knob's centre.
     /// </summary>
     static Node VolumeSlider(string panel, string path, string handler) =>
-        Obj("slider", At((0, 0.5f), (0, 0), (ControlW, 36)), Image("art/settings/slider_track", sliced: new Vector4(17, 0, 17, 0)),
+        Obj("slider", At((0, 0.5f), (0, 0), (ControlW, 36)), Image("art/hud/settings_slider_track", sliced: new Vector4(17, 0, 17, 0)),
                 new Comp<Slider>().Ref(x => x.fillRect, path + "/fillArea/fill").Ref(x => x.handleRect, path + "/handleArea/handle")
                     .Record(x => x.onValueChanged, OnValue(panel, handler)))
             .Add(
                 Obj("fillArea", R((0, 0), (1, 1), (0.5f, 0.5f), (0, 0), (-Knob, 0)))
                     .Add(Obj("fill", R((0, 0), (1, 1), (1, 0.5f), (0, 0), (Knob / 2, -10)),
-                        Image("art/settings/slider_fill", sliced: new Vector4(13, 0, 13, 0), raycast: false))),
+                        Image("art/hud/settings_slider_fill", sliced: new Vector4(13, 0, 13, 0), raycast: false))),
                 Obj("handleArea", R((0, 0), (1, 1), (0.5f, 0.5f), (0, 0), (-Knob, 0)))
-                    .Add(Obj("handle", R((0, 0), (1, 1), (0.5f, 0.5f), (0, 0), (Knob, Knob - 36)), Image("art/settings/slider_handle"))));
+                    .Add(Obj("handle", R((0, 0), (1, 1), (0.5f, 0.5f), (0, 0), (Knob, Knob - 36)), Image("art/hud/settings_slider_handle"))));
 
     /// <summary>A slider's value, passed on to the panel's handler.</summary>
     static Rec<EventBinding<float>> OnValue(string target, string method) =>
@@ -77,11 +77,11 @@ public static class SettingsPanel
         Plate(name, At((0, 0.5f), (i * 124, 0), (116, RowH)),
                 Call(panel, nameof(PanelSettings.OnClick), Arg.Object(panel + "/bg/speed/controls/" + name)), size: 22)
             .Add(Obj("selected", R((0, 0), (1, 1), (0.5f, 0.5f), (0, 0), (12, 12)),
-                Image("art/settings/choice_on", sliced: Border(26), raycast: false)).Hidden());
+                Image("art/hud/settings_choice_on", sliced: Border(26), raycast: false)).Hidden());
 
     static Node FullScreenBox(string path, string panel) =>
-        Obj("ToggleFullScreen", At((0, 0.5f), (0, 0), (56, 56)), Image("art/settings/check_box"),
+        Obj("ToggleFullScreen", At((0, 0.5f), (0, 0), (56, 56)), Image("art/hud/settings_check_box"),
                 new Comp<Toggle>().Set(x => x.isOn, false).Ref(x => x.graphic, path + "/Check").Ref(x => x.targetGraphic, path)
                     .Record(x => x.onValueChanged, CallOnValue(panel, nameof(PanelSettings.OnFullScreen))))
-            .Add(Obj("Check", Full, Image("art/settings/check_mark", raycast: false)));
+            .Add(Obj("Check", Full, Image("art/hud/settings_check_mark", raycast: false)));
 }

@@ -122,7 +122,9 @@ namespace Varnolt_RoomEscape
             var screen = Screen;
             if (screen == null) return;
             Click();
-            // The screen tells the options of the change, as it does for F11.
+            var o = PlayerOptions.Current;
+            o.fullScreen = on;
+            PlayerOptions.Store(o);
             screen.FullScreen = on;
         }
 
