@@ -183,6 +183,8 @@ public sealed class RaylibWindow : IDisposable, IDisplayBackend
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         }
         _pictureLost = true;
+        // Which mode it ended in, for the log: the settings and F11 both come here.
+        Log.Info(IsFullscreen ? "screen mode: full screen" : "screen mode: windowed");
     }
 
     public void Dispose()
