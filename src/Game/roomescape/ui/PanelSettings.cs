@@ -106,7 +106,14 @@ namespace Varnolt_RoomEscape
         {
             PlayerOptions.Current.soundVolume = v;
             ApplyVolumes();
+            // The player hears the new level while dragging, a few clicks a second at most.
+            if (Time.unscaledTime - _lastSample < SampleGap) return;
+            _lastSample = Time.unscaledTime;
+            Click();
         }
+
+        const float SampleGap = 0.25f;
+        float _lastSample = float.NegativeInfinity;
 
         void ApplyVolumes()
         {
