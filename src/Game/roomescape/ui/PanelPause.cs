@@ -16,7 +16,9 @@ namespace Varnolt_RoomEscape
         Transform? _bg;
         Transform? Bg => _bg ??= transform.Find("bg");
 
-        protected override void OnEnable()
+        protected override void OnEnable() => Relabel();
+
+        void Relabel()
         {
             var bg = Bg;
             if (bg == null) return;
@@ -81,7 +83,12 @@ namespace Varnolt_RoomEscape
         {
             if (Covering(panelJournal) || Covering(panelSettings)) return;
             var bg = Bg;
-            if (bg != null && !bg.gameObject.activeSelf) bg.gameObject.SetActive(true);
+            if (bg != null && !bg.gameObject.activeSelf)
+            {
+                bg.gameObject.SetActive(true);
+                // The settings may have changed the language meanwhile.
+                Relabel();
+            }
         }
 
         /// <summary>Closes the menu and gives game time back; input follows shortly, unless a text still holds it.</summary>

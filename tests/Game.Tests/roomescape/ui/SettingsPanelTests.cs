@@ -96,9 +96,16 @@ public class SettingsPanelTests
         r.TapUi(Ui + "/btnPause");
         r.TapUi(Pause + "/bg/btnSettings");
         Drag(r, Music, 0.7f, 0f);
+        // The fixture room speaks English only: it is given the shipped French too.
+        var loc = r.Obj("Localization").GetComponent<Localization>()!;
+        loc.languages = [loc.languages[0], r.Rt.Assets.Load<TextAsset>("texts/fr")!];
+        loc.data = null;
+        r.TapUi(Card + "/language/controls/btnLocal");
         r.Press(Key.Escape);
         Assert.False(Shown(r, Settings));
         Assert.True(Shown(r, Pause));
+        // The pause card comes back in the language just chosen.
+        Assert.Equal("Reprendre", Label(r, Pause + "/bg/btnResume").text);
         Assert.Equal(0f, Stored().musicVolume); // closing by the key writes the drag too
         r.Press(Key.Escape);
         Assert.False(Shown(r, Pause));
