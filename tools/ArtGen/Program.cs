@@ -43,6 +43,7 @@ internal static class Program
         Showcase.Build();
         Art.Platform.Build();
         Art.Shop.Build();
+        Art.Settings.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

@@ -67,6 +67,7 @@ public static class TitleScreen
             IconButton("btnMore", "art/menu/icon_more", 1),
             IconButton("btnReview", "art/menu/icon_review", 0),
             IconButton("btnShop", "art/shop/icon_shop", 5),
+            SettingsPanel.Gear(Canvas),
             Warning());
 
     public static ContentFile Scene()
@@ -80,6 +81,7 @@ public static class TitleScreen
                 TitleExtras.Leaderboard(Canvas),
                 ShopPanel.Panel(Canvas),
                 TitleExtras.LinkNotice(),
+                SettingsPanel.Panel(Canvas),
                 // The opening fade lets clicks through: a tap during it still works, only scene loads wait for it.
                 Obj("Mask", Full, Image("art/hud/black", color: "#000000ff", raycast: false)));
         return Dressed("MainMenu", "MenuStart", canvas);
