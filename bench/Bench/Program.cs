@@ -24,7 +24,9 @@ switch (name)
     case "puzzles-tangram": return TangramBench.Run(rest);
     case "paths": return PathsBench.Run(rest);
     case "puzzles-fillpath": return FillPathBench.Run(rest);
+    case "savefile": return SaveFileBench.Run(rest);
+    case "satchel": return SatchelBench.Run(rest);
     default:
-        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME|paths");
+        Console.Error.WriteLine("usage: dotnet run -c Release --project bench/Bench -- frame|window|load|room|save|scroll|startup|idle|puzzles|puzzles-GAME|paths|savefile|satchel");
         return 2;
 }

@@ -38,6 +38,9 @@ internal static class Program
         Tokens.Build();
         Art.PuzzleBox.Build();
         Art.TitlePrompts.Build();
+        Hints.Build();
+        MoveHint.Build();
+        Showcase.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

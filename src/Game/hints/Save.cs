@@ -10,5 +10,13 @@ public static class Save
 
     public static void SetToken(int token) => PlayerPrefs.SetInt(tokenFileName, token < 0 ? 0 : token);
 
-    public static int GetToken() => PlayerPrefs.HasKey(tokenFileName) ? PlayerPrefs.GetInt(tokenFileName, StartTokens) : StartTokens;
+    /// <summary>
+    /// The count: three when absent or when the stored value is not a whole number (a damaged or hand-edited
+    /// file must never cost the player the tokens they start with); a negative count reads as none.
+    /// </summary>
+    public static int GetToken()
+    {
+        int v = PlayerPrefs.GetInt(tokenFileName, StartTokens);
+        return v < 0 ? 0 : v;
+    }
 }

@@ -73,6 +73,8 @@ namespace Varnolt_RoomEscape
         protected override void Update()
         {
             if (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Back)) return;
+            // A puzzle's hint panel goes first.
+            if (MoveHintPanel.CloseShown()) return;
             var scene = Scenes.ActiveSceneName;
             Log.Debug(scene);
             // Time comes back only with a scene change: a paused room keeps its time frozen under the pause menu,

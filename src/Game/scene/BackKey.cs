@@ -8,6 +8,9 @@ public class BackKey : Behaviour
 
     protected override void Update()
     {
-        if (back != null && (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.Back))) back.playActionNow(0);
+        if (back == null || (!Input.GetKeyDown(Key.Escape) && !Input.GetKeyDown(Key.Back))) return;
+        // A puzzle's hint panel over the scene closes first.
+        if (MoveHintPanel.CloseShown()) return;
+        back.playActionNow(0);
     }
 }

@@ -16,6 +16,7 @@ public static class BlockOutGame
         Obj("BlockOut", P(0, -0.1),
             Sprite(Frame, 0),
             new Comp<blockout>().Set(x => x.dealOnStart, true),
+            new Comp<BlockOutNextMove>(),
             Play.Steps(("win", onWin)));
 
     public static IEnumerable<ContentFile> Templates() =>

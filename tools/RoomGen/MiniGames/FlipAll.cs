@@ -13,6 +13,7 @@ public static class FlipAllGame
                 Sprite(Art + "board", 1),
                 new Comp<flipall.flipall>(),
                 new Comp<flipall.GameData>(),
+                new Comp<flipall.FlipAllNextMove>(),
                 Play.Steps(("win", onWin)))
             .Add(
                 Obj("frame", P(0, 0), Sprite(Art + "frame", 0)),

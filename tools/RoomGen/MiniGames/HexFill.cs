@@ -12,6 +12,7 @@ public static class HexFillGame
         Obj("hexfill", P(0, 0),
                 new Comp<hexfill.hexfill>(),
                 new Comp<hexfill.GameData>(),
+                new Comp<hexfill.HexFillNextMove>(),
                 Play.Steps(("win", onWin)))
             .Add(
                 Obj("backdrop", P(0, -0.1), Sprite(Art + "backdrop", 0)),

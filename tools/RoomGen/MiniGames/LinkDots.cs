@@ -13,6 +13,7 @@ public static class LinkDotsGame
         Obj("LinkDots", P(0, -0.1),
                 Sprite(Art + "board"),
                 new Comp<LinkDot>(),
+                new Comp<LinkDotNextMove>(),
                 Play.Steps(("win", onWin)))
             .Add(Obj("container", P(0, 0)),
                 // Apart from the root: the green button's "init" goes to every behaviour of the root, and the state

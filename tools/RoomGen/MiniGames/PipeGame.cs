@@ -8,6 +8,7 @@ public static class PipeGame
     public static Node Root(Step onWin) =>
         World.Obj("PipeGame", World.P(0, -0.1),
                 new Comp<pipe.Pipe>(),
+                new Comp<pipe.PipeNextMove>(),
                 new Comp<pipe.GameData>().Set(x => x.gridWidth, 7).Set(x => x.gridHeight, 5).Set(x => x.scale, Cell),
                 new Comp<PathGenerator>(),
                 Play.Steps(("win", onWin)))

@@ -51,7 +51,9 @@ public static class Roster
         var root = RoomCommon.NumberLock("NumberLock", P(0, 0.45),
                 new Comp<Counter>().Set(x => x.correctNumber, FirstCode), new Comp<ButtonClick>(), "art/lock/lock_body5",
                 DialXs, 3.0, onWin, remember: false, stepName: "win")
-            .With(new Comp<LockDeal>().Assets(x => x.marks, marks));
+            .With(new Comp<LockDeal>().Assets(x => x.marks, marks), new Comp<NumberLockNextMove>(),
+                // Every step list on the root plays when the lock opens: this one tells the hint it is open.
+                Play.Steps(("opened", new Step().Message(".", nameof(NumberLockNextMove.opened)))));
         root.Add(Obj("board", P(0, -0.55), Sprite("art/minigames/hub/lock_board", 1)));
         for (int i = 0; i < DialXs.Length; i++)
             root.Add(Obj($"clue{i}", P(DialXs[i], -1.72), Sprite(marks[FirstCode[i] - '0'], 2)));

@@ -8,6 +8,7 @@ public static class SlideGame
                 World.Sprite("art/minigames/slidepuzzle/frame", 0),
                 new Comp<slidePuzzle.TextureDivider>().Asset(x => x.source, "art/minigames/slidepuzzle/picture"),
                 new Comp<slidePuzzle.GameData>().Set(x => x.row, 3).Set(x => x.col, 3),
+                new Comp<slidePuzzle.SlideNextMove>(),
                 Play.Steps(("win", onWin)))
             .Scaled(0.98)
             .Add(World.Obj("SpritesRoot"));

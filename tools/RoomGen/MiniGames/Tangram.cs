@@ -29,6 +29,7 @@ public static class TangramGame
         var inset = new System.Numerics.Vector2((float)((TrayWidth - 6 * PitchX) / 2), (float)(FeltMiddle + PitchY / 2));
         return Obj(RootName, P(0, 0),
                 new Comp<PolyPuzzle>(),
+                new Comp<TangramNextMove>(),
                 // The hub's step (banner and chime), then the deal button turns red.
                 Play.Steps(("win", onWin), ("button", new Step().Message(RootName + "/TestGame", nameof(TestGame.polyPuzzleWin)))))
             .Add(

@@ -23,7 +23,8 @@ public static class Hud
                 .Ref(x => x.panelText, Canvas + "/PanelText")
                 .Ref(x => x.itemTip, Canvas + "/itemTip")
                 .Ref(x => x.panelReadJournal, Canvas + "/PanelReadJournal")
-                .Ref(x => x.panelPause, Canvas + "/PanelPause"))
+                .Ref(x => x.panelPause, Canvas + "/PanelPause")
+                .Ref(x => x.panelHint, Canvas + "/" + HintPanel.Name))
         .Add(
             Obj("btnExitPreviousScene", R((0, 1), (0, 1), (0, 1), (24, -24), (96, 96)),
                 Image("art/hud/btn_back", enabled: false), CanvasButton("btnExitPreviousScene")),
@@ -40,6 +41,7 @@ public static class Hud
                 .Add(Obj("item", At((0.5f, 0.5f), (0, 0), (128, 128)), Image(raycast: false, color: "#ffffff00")))
                 .Hidden(),
             Obj("btnPause", R((1, 0), (1, 0), (1, 0), (-24, 24), (96, 96)), Image("art/hud/btn_pause"), CanvasButton("btnPause")),
+            HintPanel.Button(Canvas), HintPanel.Panel(Canvas),
             Inventory(),
             Reader(),
             PausePanels.Pause(Canvas),

@@ -17,6 +17,7 @@ public static class FillPath
     static Node Board() =>
         World.Obj("fillpath", World.P(0, -0.04),
                 new Comp<global::fillpath.fillpath>(),
+                new Comp<global::fillpath.FillPathNextMove>(),
                 new Comp<global::fillpath.GameData>(),
                 Play.Steps(("win", new Step().Show(Banner).Sfx("win"))))
             .Add(World.Obj("container", World.P(0, 0)));
@@ -37,13 +38,17 @@ public static class FillPath
                         Button(Retry, nameof(Actions.playActionNow), Arg.Int(0)),
                         Play.Steps(("again", new Step().Scene(Name))))
                     .Add(Obj("Text", Full, Text(28, Cream, TextAnchor.MiddleCenter, "", "fillpathRetry"))),
+                Panels.MoveHintPanel.Button(Canvas),
                 LevelMenu.WinBanner("fillpathDone"),
+                Panels.MoveHintPanel.Caption(),
+                Panels.MoveHintPanel.Panel(Canvas, null, "fillpath"),
                 // Clear until a scene change fades it in.
                 Obj("Mask", Full, Image("art/hud/black", color: "#00000000", raycast: false, enabled: false)));
         return ContentFile.Scene(Name, [
             World.Camera("Main Camera", World.P(0, 0), main: true),
             World.Obj("Background", World.P(0, 0), World.Sprite("art/minigames/hub/bg_hub", -10)),
             Board(),
+            Panels.MoveHintPanel.Highlight(Canvas + "/MoveCaption"),
             Node.FromTemplate("music"),
             RoomCommon.StoredLocalization(),
             World.Obj("FillPathStart", null,

@@ -70,13 +70,17 @@ public static class LevelMenu
                     Image("art/minigames/fillpath/btn_fillpath", preserve: true),
                     Button(Canvas + "/btnFillPath", nameof(Actions.playActionNow), Arg.Int(0)),
                     Play.Steps(("fillpath", new Step().Scene(FillPath.Name)))),
+                Panels.MoveHintPanel.Button(Canvas),
                 WinBanner(),
+                Panels.MoveHintPanel.Caption(),
+                Panels.MoveHintPanel.Panel(Canvas, Selector, null),
                 // Clear until a scene change fades it in.
                 Obj("Mask", Full, Image("art/hud/black", color: "#00000000", raycast: false, enabled: false)));
         return ContentFile.Scene("LevelMenu", [
             World.Camera("Main Camera", World.P(0, 0), main: true),
             World.Obj("Background", World.P(0, 0), World.Sprite("art/minigames/hub/bg_hub", -10)),
             .. roots,
+            Panels.MoveHintPanel.Highlight(Canvas + "/MoveCaption"),
             Node.FromTemplate("music"),
             RoomCommon.StoredLocalization(),
             World.Obj("HubStart", null,

@@ -34,11 +34,17 @@ namespace fillpath
         }
 
         /// <summary>The moves that win the level, or null; <paramref name="verdict"/> says whether "no" is proven.</summary>
-        public static List<Move>? Solve(FillPathLevel lv, out FillPathVerdict verdict)
+        public static List<Move>? Solve(FillPathLevel lv, out FillPathVerdict verdict) => Solve(lv, 0, -1, out verdict);
+
+        /// <summary>
+        /// The moves that win from a board part drawn: <paramref name="done"/> holds the coloured blocks (bit i: block i
+        /// of the level), <paramref name="head"/> the block at the head of the line being drawn, -1 when none is.
+        /// </summary>
+        public static List<Move>? Solve(FillPathLevel lv, ulong done, int head, out FillPathVerdict verdict)
         {
             var s = Prepare(lv);
-            if (s.n == 0) { verdict = FillPathVerdict.Unsolvable; return null; }
-            bool won = Step(s, 0, -1);
+            if (s.n == 0 || head >= s.n) { verdict = FillPathVerdict.Unsolvable; return null; }
+            bool won = Step(s, done & s.all, head);
             verdict = won ? FillPathVerdict.Solvable : s.nodes > NodeLimit ? FillPathVerdict.Unknown : FillPathVerdict.Unsolvable;
             return won ? new List<Move>(s.moves) : null;
         }

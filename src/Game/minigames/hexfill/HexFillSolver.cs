@@ -44,12 +44,33 @@ namespace hexfill
         public static List<int>? Solve(HexFillLevel lv, out bool proven)
         {
             var g = new Grid(lv);
+            return Solve(g, 1UL << g.start, g.start, out proven);
+        }
+
+        /// <summary>
+        /// The directions that fill the rest of the map from a trail already laid: <paramref name="filled"/> holds the
+        /// filled hexes by id (see <see cref="IdOf"/>), <paramref name="head"/> is the trail's head.
+        /// </summary>
+        public static List<int>? Solve(HexFillLevel lv, ulong filled, int head, out bool proven) =>
+            Solve(new Grid(lv), filled, head, out proven);
+
+        static List<int>? Solve(in Grid g, ulong filled, int head, out bool proven)
+        {
+            proven = true;
+            if (head < 0 || head >= g.count) return null;
             var dead = new HashSet<(ulong, int)>();
             var taps = new List<int>();
-            ulong filled = 1UL << g.start;
-            bool found = Search(g, filled, g.start, dead, taps);
+            bool found = Search(g, filled | 1UL << head, head, dead, taps);
             proven = found || dead.Count <= StateLimit;
             return found ? taps : null;
+        }
+
+        /// <summary>The solver's id of hex (x, r): the hexes counted row by row, left to right.</summary>
+        public static int IdOf(HexFillLevel lv, int x, int r)
+        {
+            int id = 0;
+            for (int i = 0; i < r; i++) id += lv.rows[i].Length;
+            return id + x - lv.first[r];
         }
 
         /// <summary>Where a tap in <paramref name="dir"/> leaves the head and the hexes it fills; -1 when that way is not free.</summary>

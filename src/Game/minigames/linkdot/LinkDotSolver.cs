@@ -23,7 +23,7 @@ namespace linkDot
         /// <summary>Search steps after which a level counts as not proven (a sound level is solved in far fewer).</summary>
         public const long DefaultBudget = 5_000_000;
 
-        LinkDotSolver(int size, int[][] pairs, long budget)
+        LinkDotSolver(int size, int[][] pairs, bool[]? blocked, long budget)
         {
             _size = size;
             _pairs = pairs;
@@ -38,6 +38,10 @@ namespace linkDot
                 _owner[pairs[p][1]] = p + 1;
                 _paths[p] = new List<int>();
             }
+            // Cells already taken by lines that stay as they are: no path may enter them.
+            if (blocked != null)
+                for (int i = 0; i < blocked.Length && i < _owner.Length; i++)
+                    if (blocked[i] && _owner[i] == 0) _owner[i] = -1;
             _order = new int[pairs.Length];
             for (int i = 0; i < _order.Length; i++) _order[i] = i;
             Array.Sort(_order, (a, b) => Distance(a).CompareTo(Distance(b)));
@@ -50,11 +54,13 @@ namespace linkDot
         /// One path per pair (cell ids from the pair's first dot to its second), or null when there is none or the
         /// search ran past <paramref name="budget"/> steps.
         /// </summary>
-        public static List<int>[]? Solve(int size, int[][] pairs, long budget = DefaultBudget)
-        {
-            var s = new LinkDotSolver(size, pairs, budget);
-            return s.Pair(0) ? s._paths : null;
-        }
+        public static List<int>[]? Solve(int size, int[][] pairs, long budget = DefaultBudget) => Run(new LinkDotSolver(size, pairs, null, budget));
+
+        /// <summary>As <see cref="Solve(int, int[][], long)"/>, with the cells marked in <paramref name="blocked"/> closed to every path.</summary>
+        public static List<int>[]? Solve(int size, int[][] pairs, bool[] blocked, long budget = DefaultBudget) =>
+            Run(new LinkDotSolver(size, pairs, blocked, budget));
+
+        static List<int>[]? Run(LinkDotSolver s) => s.Pair(0) ? s._paths : null;
 
         bool Pair(int k)
         {

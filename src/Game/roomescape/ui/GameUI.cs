@@ -19,6 +19,7 @@ namespace Varnolt_RoomEscape
         public GameObject? itemTip;
         public GameObject? panelPause;
         public GameObject? panelReadJournal;
+        public GameObject? panelHint;
 
         /// <summary>The HUD of the scene shown, found by its place under the UI camera; null where there is none.</summary>
         public static GameUI? Find() => GameObject.Find("UICam")?.transform.Find("Canvas")?.gameObject.GetComponent<GameUI>();
@@ -74,7 +75,7 @@ namespace Varnolt_RoomEscape
         }
 
         /// <summary>
-        /// The back key: closes the topmost open panel (confirm, slots, journal list, pause menu, reader,
+        /// The back key: closes the topmost open panel (confirm, slots, journal list, pause menu, hints, reader,
         /// inventory), else leaves the close-up, else steps out of a view, else opens the pause menu. Each press
         /// does one of these, through the same paths as the buttons, so the same locks apply.
         /// </summary>
@@ -87,6 +88,7 @@ namespace Varnolt_RoomEscape
             if (slots != null && Open(slots.gameObject)) { slots.close(); return; }
             if (Open(pause?.panelJournal)) { pause!.panelJournal!.SetActive(false); return; }
             if (pause != null && Open(panelPause)) { pause.resume(); return; }
+            if (Open(panelHint)) { panelHint!.GetComponent<HelpPanel>()?.Close(); return; }
             if (Open(panelReadJournal)) { panelReadJournal!.GetComponent<PanelReadJournal>()?.Cancel(); return; }
             if (Open(panelInventory)) { panelInventory!.GetComponent<PanelInventory>()?.close(); return; }
             var gd = GameData.getInstance();
