@@ -85,6 +85,7 @@ public static class Program
         RaylibAudioBackend? audio = null;
         var rt = engine.GetAwaiter().GetResult();
         rt.MakeCurrent();
+        rt.Display.Attach(window);
         rt.Rendering.OffscreenBackend = backend;
         try
         {
@@ -144,6 +145,9 @@ public static class Program
         {
             rt.Prefs = new PreferenceStore(AppFolders.PrefsFilePath);
             Const.Load(rt);
+            // Before any scene: the first one may ask for a video or the store in its first frame.
+            LocalPlatform.Register();
+            PlayerOptions.Boot(rt);
             return rt;
         }
         catch
@@ -168,7 +172,8 @@ public static class Program
             if (replay != null) input.ScriptHoldsLeftButton = replay.HoldsButton;
             input.Poll(rt.Input, window.InputBox, dt);
             replay?.Apply(frame, rt.Input);
-            if (input.FullscreenToggleRequested) window.ToggleFullscreen();
+            // Through the engine, so the game hears of it (the settings keep the mode).
+            if (input.FullscreenToggleRequested) rt.Display.Toggle();
 
             rt.Step(dt);
             // The game runs every frame; the GPU only works when the picture changed or the window lost it.

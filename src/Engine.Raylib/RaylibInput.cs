@@ -55,8 +55,8 @@ public sealed class RaylibInput : IDisposable
         input.mouseScrollDelta += Raylib.GetMouseWheelMoveV();
         PollKeys(input);
 
-        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
-        FullscreenToggleRequested = input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter));
+        bool alt = input.GetKeyRaw(Key.LeftAlt) || input.GetKeyRaw(Key.RightAlt);
+        FullscreenToggleRequested = input.GetKeyDownRaw(Key.F11) || (alt && input.GetKeyDownRaw(Key.Enter));
 
         if (FeedTouches) PollTouches(input, box, dt);
     }

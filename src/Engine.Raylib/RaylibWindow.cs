@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Engine.RaylibBackend;
 
 /// <summary>The game's one window: resizable, letterboxed design resolution, fullscreen toggle.</summary>
-public sealed class RaylibWindow : IDisposable
+public sealed class RaylibWindow : IDisposable, IDisplayBackend
 {
     public const string Title = "Escape the Manor";
     public const int MinWidth = 640, MinHeight = 360;
@@ -161,6 +161,13 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Letterbox in framebuffer pixels, for drawing (differs from <see cref="InputBox"/> on high-DPI screens).</summary>
     public Letterbox DrawBox => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), _designWidth, _designHeight);
 
+    bool IDisplayBackend.IsFullScreen => IsFullscreen;
+
+    void IDisplayBackend.SetFullScreen(bool on)
+    {
+        if (on != IsFullscreen) ToggleFullscreen();
+    }
+
     /// <summary>Borderless fullscreen on the current monitor, and back to the size the window had.</summary>
     public void ToggleFullscreen()
     {
@@ -176,6 +183,8 @@ public sealed class RaylibWindow : IDisposable
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
         }
         _pictureLost = true;
+        // Which mode it ended in, for the log: the settings and F11 both come here.
+        Log.Info(IsFullscreen ? "screen mode: full screen" : "screen mode: windowed");
     }
 
     public void Dispose()

@@ -105,7 +105,7 @@ public sealed class Room : IDisposable
         Write("scenes/other.scene.json", """{ "objects": [ { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] } ] }""");
         foreach (var t in new[] { "hud", "music", "masknumber", "masknumber2" }) Copy(src, $"templates/{t}.json");
         // The HUD's panels use the menu's frames and the list's rows; its hint panel draws the token coin and the puzzle box's blocks.
-        foreach (var dir in new[] { "art/hud", "art/lock", "art/menu", "art/ui", "art/hints", "art/tokens", "art/hall", "art/minigames/blockout" })
+        foreach (var dir in new[] { "art/hud", "art/lock", "art/menu", "art/ui", "art/hints", "art/tokens", "art/hall", "art/minigames/blockout", "art/shop" })
             foreach (var f in Directory.GetFiles(Path.Combine(src, dir))) Copy(src, dir + "/" + Path.GetFileName(f));
         foreach (var s in new[] { "flip", "typewriter", "Get2", "wrong", "btnokgliflock", "bgmusic", "bghall" }) Copy(src, $"sound/{s}.wav");
         if (withMenu)

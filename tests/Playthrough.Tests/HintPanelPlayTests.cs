@@ -132,16 +132,25 @@ public sealed class HintPanelPlayTests : IDisposable
         Assert.False(Shown(Card + "/Displays/ShowSolus"));
         p.Wait(2.1f);
         Assert.False(Shown(Card + "/PlusPièces"));
+
+        // A video watched to its end pays one: now the code can be bought.
+        p.TapUi(Card + "/btnVideo");
+        p.Wait(5.5f);
+        Assert.Equal(2, Save.GetToken());
+        Assert.Equal("2", Count);
+        p.TapUi(Card + "/Solutions/row0/BouttonPrix2Pieces");
+        Assert.Equal(0, Save.GetToken());
+        Assert.True(Shown(Card + "/Displays/ShowSolus"));
         ClosePanel();
 
-        // The paid answer opens the drawer; the reminder stops.
+        // The paid answer opens the drawer; the front door's paid code still waits, so the lamp keeps reminding.
         p.Tap("Desk");
         p.Dial("DrawerLock", "1847", turn: 0.4f);
         p.Tap("DrawerLock/openButton");
         p.ReadText();
         Assert.Equal(1, p.State("drawerOpen"));
         p.Wait(0.6f);
-        Assert.False(p.Obj(Hud + "/btnHint").transform.Find("blink")!.gameObject.activeSelf);
+        Assert.True(p.Obj(Hud + "/btnHint").transform.Find("blink")!.gameObject.activeSelf);
         Assert.Empty(p.Errors);
     }
 }

@@ -93,6 +93,9 @@ public sealed class PuzzleBoxTests : IDisposable
         var blocks = Blocks();
         Assert.Equal(board.pieces.Count, blocks.Count);
         for (int i = 0; i < blocks.Count; i++) Assert.Equal((board.pieces[i]._x, board.pieces[i]._y), CellOf(blocks[i]));
+        // ... and leaves the puzzle room's own board where it was.
+        Assert.Equal(0, BoGameData.difficulty);
+        Assert.Equal(blockout.FirstLevel, Gd.cLevel);
 
         var solver = new BlockOutSolver(board);
         var path = solver.Solve()!;

@@ -206,8 +206,8 @@ public sealed partial class KillDuringPlayTests(ITestOutputHelper output)
     static List<string> Script(int run)
     {
         const string Text = "300 690", Portrait = "450 240", KeyBit = "450 243", Candle = "770 400", Desk = "765 535",
-            Letter = "330 330", Take = "510 565", Back = "72 648", Pause = "1208 72", Save = "640 309", Yes = "510 441",
-            Close = "640 632", Resume = "640 225";
+            Letter = "330 330", Take = "510 565", Back = "72 648", Pause = "1208 72", Save = "640 275", Yes = "510 441",
+            Close = "640 632", Resume = "640 195";
         string[] slots = ["384 251", "640 251", "896 251", "384 481", "640 481", "896 481"];
         string SlotAt(int k) => slots[(run + k) % slots.Length];
         var l = new List<string>();

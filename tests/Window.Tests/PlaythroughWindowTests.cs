@@ -157,7 +157,9 @@ public sealed class PlaythroughWindowTests
         Assert.True(ScreenshotCheck.DistinctColours(end) > 500, "the end screen looks blank");
         Assert.True(MeanDifference(end, Load(reference)) < 3, "the window did not reach the end screen");
         Assert.True(MeanDifference(end, first) > 8, "the end screen looks like the title screen");
-        Assert.True(MeanDifference(last, first) < 3, "the game did not come back to the title screen");
+        // Back from a won chapter the title also asks for a rating, on a card at the right; the rest is the same screen.
+        Assert.True(MeanDifference(last, first, 0, 860) < 3, "the game did not come back to the title screen");
+        Assert.True(Brightness(last, 930, 385, 270, 40) > Brightness(first, 930, 385, 270, 40) + 20, "no rating card after the won chapter");
         // Back from a game, "Load" is no longer dimmed as it is on a fresh install.
         Assert.True(Brightness(last, 452, 476, 376, 76) > Brightness(first, 452, 476, 376, 76) + 2, "the title screen's Load button still looks disabled");
     }
@@ -175,6 +177,15 @@ public sealed class PlaythroughWindowTests
         long sum = 0;
         for (int i = 0; i < a.Length; i++) sum += Math.Abs(a[i] - b[i]);
         return sum / (double)a.Length;
+    }
+
+    /// <summary>The mean difference over the columns x0 .. x0 + w of two 1280-wide pictures.</summary>
+    static double MeanDifference(byte[] a, byte[] b, int x0, int w)
+    {
+        long sum = 0;
+        for (int y = 0; y < 720; y++)
+            for (int i = (y * 1280 + x0) * 3; i < (y * 1280 + x0 + w) * 3; i++) sum += Math.Abs(a[i] - b[i]);
+        return sum / (3.0 * 720 * w);
     }
 
     static double Brightness(byte[] rgb, int x0, int y0, int w, int h)

@@ -6,7 +6,7 @@ namespace Window.Tests;
 public sealed class TitleAndSaveWindowTests
 {
     // Design-pixel centres of what the script taps (the layout of the title screen and the HUD panels).
-    const string NewGame = "640 416", Yes = "510 470", TextPanel = "300 690", Pause = "1208 72", Save = "640 309", Slot2 = "640 251";
+    const string NewGame = "640 416", Yes = "510 470", TextPanel = "300 690", Pause = "1208 72", Save = "640 275", Slot2 = "640 251";
     // Where slot 2's picture is drawn in the save panel (top-left, design pixels).
     const int ShotX = 540, ShotY = 164, ShotW = 200, ShotH = 150;
 

@@ -41,6 +41,9 @@ internal static class Program
         Hints.Build();
         MoveHint.Build();
         Showcase.Build();
+        Art.Platform.Build();
+        Art.Shop.Build();
+        Art.Settings.Build();
 
         var problems = ArtWriter.Problems();
         foreach (var p in problems) Console.WriteLine("BAD " + p);

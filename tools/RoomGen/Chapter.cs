@@ -10,6 +10,7 @@ public static class Chapter
     [
         Hud.Template(),
         Templates.Music(),
+        PlatformOverlayPanel.Template(),
         .. Dials.Templates(),
         .. MiniGames.FlipAllGame.Templates(),
         .. MiniGames.HexFillGame.Templates(),

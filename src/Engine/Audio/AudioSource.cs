@@ -15,6 +15,8 @@ public class AudioSource : Behaviour
     public bool mute;
     /// <summary>Play each time the source becomes active and enabled.</summary>
     public bool playOnAwake;
+    /// <summary>The volume group it belongs to (the game names them: music, effects...); its group volume scales it.</summary>
+    public int group;
 
     const int MaxOneShots = 8;
 
@@ -44,7 +46,7 @@ public class AudioSource : Behaviour
 
     public string clipName => clip?.name ?? "";
 
-    float EffectiveVolume => mute ? 0f : System.Math.Clamp(volume, 0f, 1f);
+    float EffectiveVolume => mute ? 0f : System.Math.Clamp(volume, 0f, 1f) * (_system?.GroupVolume(group) ?? 1f);
 
     protected internal override void Awake()
     {

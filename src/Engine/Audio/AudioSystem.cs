@@ -42,6 +42,19 @@ public sealed class AudioSystem : IDisposable
         }
     }
 
+    /// <summary>Groups a source can belong to (<see cref="AudioSource.group"/>); higher numbers are taken as 0.</summary>
+    public const int GroupCount = 8;
+    readonly float[] _groupVolumes = { 1f, 1f, 1f, 1f, 1f, 1f, 1f, 1f };
+
+    /// <summary>The volume of a group, 0..1 (1 until set); it scales every source of the group, also while it plays.</summary>
+    public float GroupVolume(int group) => _groupVolumes[(uint)group < GroupCount ? group : 0];
+
+    public void SetGroupVolume(int group, float volume)
+    {
+        if ((uint)group >= GroupCount) return;
+        _groupVolumes[group] = float.IsNaN(volume) ? 1f : System.Math.Clamp(volume, 0f, 1f);
+    }
+
     /// <summary>Holds every playing sound (and any started meanwhile) until cleared.</summary>
     public bool Paused
     {

@@ -31,6 +31,7 @@ public sealed class EngineRuntime : IDisposable
     public UI.UISystem UI { get; }
     public PointerSystem Pointer { get; }
     public Audio.AudioSystem Audio { get; }
+    public Display Display { get; } = new();
     public Storage.PreferenceStore? Prefs { get; set; }
 
     /// <summary>Screen size in design pixels (the backend letterboxes it into the window).</summary>

@@ -66,9 +66,22 @@ public sealed class InputState
     public Vector2 GetMouseButtonDownPosition(int b) => GetMouseButtonDown(b) ? _downPos[b] : mousePosition;
     /// <summary>Where this frame's release of the button happened (the pointer position when there was none).</summary>
     public Vector2 GetMouseButtonUpPosition(int b) => GetMouseButtonUp(b) ? _upPos[b] : mousePosition;
-    public bool GetKey(Key k) => _held[KeySlot(k)];
-    public bool GetKeyDown(Key k) => _down[KeySlot(k)];
-    public bool GetKeyUp(Key k) => _up[KeySlot(k)];
+    public bool GetKey(Key k) => keyHolder == null && _held[KeySlot(k)];
+    public bool GetKeyDown(Key k) => keyHolder == null && _down[KeySlot(k)];
+    public bool GetKeyUp(Key k) => keyHolder == null && _up[KeySlot(k)];
+
+    /// <summary>
+    /// While set, every key reads as up for everyone but this holder: a modal panel over the game takes the
+    /// keyboard, so the back key closes it and nothing under it. The holder reads through <see cref="GetKeyDownAs"/>.
+    /// </summary>
+    public object? keyHolder;
+
+    /// <summary>The keys as they are, whoever holds them: for the window's own keys (full screen).</summary>
+    public bool GetKeyRaw(Key k) => _held[KeySlot(k)];
+    public bool GetKeyDownRaw(Key k) => _down[KeySlot(k)];
+
+    /// <summary>A key press as <paramref name="reader"/> sees it: the real one when it holds the keys or nobody does.</summary>
+    public bool GetKeyDownAs(object reader, Key k) => (keyHolder == null || ReferenceEquals(keyHolder, reader)) && _down[KeySlot(k)];
 
     // ---- feeding ----
 

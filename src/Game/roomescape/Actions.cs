@@ -121,7 +121,7 @@ namespace Varnolt_RoomEscape
                     gd.PlayTexts = TextPages(text);
                     var hud = Component.Alive(gd.gameUI) ? gd.gameUI : GameUI.Find();
                     if (hud?.panelText != null) hud.panelText.SetActive(true);
-                    gd.typeGap = e.typeWrite;
+                    gd.typeGap = e.typeWrite * PlayerOptions.TextGapFactor;
                     gd.rm?.playText();
                 }
 

@@ -21,6 +21,9 @@ namespace Varnolt_RoomEscape
         public const string publishKey = "";
         public bool test = true;
 
+        /// <summary>The volume groups of the audio sources it starts: the settings' music and effects volumes.</summary>
+        public const int EffectsGroup = 0, MusicGroup = 1;
+
         /// <summary>The game-services stand-in (a local profile); replaceable for tests.</summary>
         public IGameServices services = new LocalGameServices();
 
@@ -45,6 +48,7 @@ namespace Varnolt_RoomEscape
             gd.bestscore = 0;
             gd.isSoundOn = PlayerPrefs.GetInt("sound", 0);
             gd.isSfxOn = PlayerPrefs.GetInt("sfx", 0);
+            LocalPlatform.Register();
             initGameCenter();
         }
 
@@ -75,6 +79,7 @@ namespace Varnolt_RoomEscape
             var script = music != null && !music.IsDestroyed ? music.GetComponent<musicScript>() : null;
             var src = script?.PlayAudioClip(clip, true);
             if (src == null) return;
+            src.group = MusicGroup;
             if (name.StartsWith("bg"))
             {
                 src.volume = 0;
@@ -103,6 +108,7 @@ namespace Varnolt_RoomEscape
             var script = music.GetComponent<musicScript>();
             var src = script?.PlayAudioClip(clip, false);
             if (src == null) return null;
+            src.group = EffectsGroup;
             src.loop = isloop;
             var key = name + idNumber;
             if (sfxdic.TryGetValue(key, out var mark) && mark == 1) return src;

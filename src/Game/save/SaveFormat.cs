@@ -211,11 +211,14 @@ internal static class SaveFormat
                     Field("locationName", g.locationName, inner);
                     break;
                 case OptionsConfig o:
-                    Int(4);
+                    Int(7);
                     Field("inverseMouseY", o.inverseMouseY, inner);
                     Field("soundVolume", o.soundVolume, inner);
                     Field("mouseSence", o.mouseSence, inner);
                     Field("language", o.language, inner);
+                    Field("musicVolume", o.musicVolume, inner);
+                    Field("textSpeed", o.textSpeed, inner);
+                    Field("fullScreen", o.fullScreen, inner);
                     break;
             }
             if (_out.Length > MaxFileBytes) throw new SaveFormatException("the snapshot is too large to save");
@@ -440,6 +443,9 @@ internal static class SaveFormat
                     case "soundVolume": o.soundVolume = Expect(value, name, o.soundVolume); break;
                     case "mouseSence": o.mouseSence = Expect(value, name, o.mouseSence); break;
                     case "language": o.language = Expect(value, name, o.language); break;
+                    case "musicVolume": o.musicVolume = Expect(value, name, o.musicVolume); break;
+                    case "textSpeed": o.textSpeed = Expect(value, name, o.textSpeed); break;
+                    case "fullScreen": o.fullScreen = Expect(value, name, o.fullScreen); break;
                 }
             }
             return o;

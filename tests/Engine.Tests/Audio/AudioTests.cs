@@ -149,6 +149,34 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_group_volume_scales_its_sources_while_they_play_and_one_shots_with_them()
+    {
+        var music = Source(Clip("sound/music", 10f));
+        music.group = 1;
+        music.volume = 0.5f;
+        music.Play();
+        var effect = Source(Clip("sound/door", 10f));
+        effect.Play();
+        effect.PlayOneShot(Clip("sound/click", 5f), 0.5f);
+
+        w.rt.Audio.SetGroupVolume(1, 0.4f);
+        w.Step(0.1f);
+        Assert.Equal(0.2f, backend.voices[0].volume, 4);
+        Assert.Equal(1f, backend.voices[1].volume, 4); // another group is not touched
+
+        w.rt.Audio.SetGroupVolume(0, 0.6f);
+        w.rt.Audio.SetGroupVolume(1, 7f);
+        w.Step(0.1f);
+        Assert.Equal(0.5f, backend.voices[0].volume, 4); // clamped to 1
+        Assert.Equal(0.6f, backend.voices[1].volume, 4);
+        Assert.Equal(0.3f, backend.voices[2].volume, 4);
+        // A group past the last plays as the default group.
+        music.group = 99;
+        w.Step(0.1f);
+        Assert.Equal(0.3f, backend.voices[0].volume, 4);
+    }
+
+    [Fact]
     public void Changing_the_clip_makes_a_new_voice()
     {
         var s = Source(Clip("sound/a", 1f));

@@ -110,4 +110,20 @@ public class FrameEventTests
         Assert.Equal(new[] { "box:Enter", "box:Down", "box:Up", "box:Click", "box:Down", "box:Up", "box:Click" },
             Recorder.Log.Where(e => !e.EndsWith(":Over")));
     }
+
+    [Fact]
+    public void A_key_holder_alone_sees_the_keys_until_it_lets_go()
+    {
+        var input = new InputState();
+        var modal = new object();
+        input.keyHolder = modal;
+        input.SetKey(Key.Escape, true);
+        Assert.False(input.GetKeyDown(Key.Escape));
+        Assert.False(input.GetKey(Key.Escape));
+        Assert.False(input.GetKeyDownAs(new object(), Key.Escape));
+        Assert.True(input.GetKeyDownAs(modal, Key.Escape));
+        Assert.True(input.GetKeyDownRaw(Key.Escape)); // the window still sees its own keys
+        input.keyHolder = null;
+        Assert.True(input.GetKeyDown(Key.Escape));
+    }
 }

@@ -510,3 +510,31 @@ public class HintTemplateTests
         Assert.Empty(problems);
     }
 }
+
+public class HelpPanelButtonTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, 0, false)] // nothing bought
+    [InlineData(1, 0, 0, 0, true)]  // the door's code bought, the door shut
+    [InlineData(1, 0, 1, 0, false)] // ... and the door open
+    [InlineData(1, 1, 1, 0, true)]  // the drawer's bought too, the drawer still shut
+    [InlineData(1, 1, 1, 1, false)]
+    [InlineData(2, 0, 0, 0, false)] // only a key of exactly 1 is a purchase
+    public void The_lamp_blinks_while_a_bought_solution_s_lock_is_closed(int door, int drawer, int doorOpen, int drawerOpen, bool blinking)
+    {
+        using var h = new Headless();
+        var blink = h.Object("blink");
+        blink.SetActive(false);
+        var b = h.Object("btnHint").AddComponent<HelpPanelButton>();
+        b.blink = blink;
+        b.solutionKeys = ["CodePorteChezLola", "CodeCoffreChezLola"];
+        b.lockStates = ["frontDoorOpen", "drawerOpen"];
+        PlayerPrefs.SetInt("CodePorteChezLola", door);
+        PlayerPrefs.SetInt("CodeCoffreChezLola", drawer);
+        h.Frames(1);
+        PlayerPrefs.SetInt("frontDoorOpen0", doorOpen);
+        PlayerPrefs.SetInt("drawerOpen0", drawerOpen);
+        h.Frames(40); // past the next check
+        Assert.Equal(blinking, blink.activeSelf);
+    }
+}

@@ -127,11 +127,21 @@ public sealed class SaveFileTests : IDisposable
         Assert.Null(SaveLoadController.LoadOptions());
         Assert.Empty(_h.Warnings);
 
-        SaveLoadController.SaveOptions(new OptionsConfig { inverseMouseY = true, soundVolume = 0.25f, mouseSence = 2.5f, language = 3 });
+        SaveLoadController.SaveOptions(new OptionsConfig
+        {
+            inverseMouseY = true,
+            soundVolume = 0.25f,
+            mouseSence = 2.5f,
+            language = 3,
+            musicVolume = 0.5f,
+            textSpeed = OptionsConfig.FastText,
+            fullScreen = true,
+        });
         var o = SaveLoadController.LoadOptions();
 
         Assert.NotNull(o);
         Assert.Equal((true, 0.25f, 2.5f, 3), (o.inverseMouseY, o.soundVolume, o.mouseSence, o.language));
+        Assert.Equal((0.5f, OptionsConfig.FastText, true), (o.musicVolume, o.textSpeed, o.fullScreen));
         var defaults = new OptionsConfig();
         Assert.Equal((false, 0.7f, 1f, 0), (defaults.inverseMouseY, defaults.soundVolume, defaults.mouseSence, defaults.language));
         Assert.Empty(_h.Warnings);

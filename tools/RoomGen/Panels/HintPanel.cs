@@ -62,7 +62,10 @@ public static class HintPanel
                     .Ref(x => x.MimiTips, c + "/MimiTips")
                     .Ref(x => x.zoomTxt, c + "/zoomTxt")
                     .Ref(x => x.btnClose, c + "/btnClose")
-                    .Ref(x => x.btnClosePorteopenBloc, c + "/btnClosePorteopenBloc"))
+                    .Ref(x => x.btnClosePorteopenBloc, c + "/btnClosePorteopenBloc"),
+                // More tokens from here: a video for one (the walkthrough's video is its own button's).
+                new Comp<RewardedTockn>().Ref(x => x.tokenText, c + "/count").Ref(x => x.Tipsbutton, c + "/TipsColumn/Tipsbutton")
+                    .Ref(x => x.PlusPièces, c + "/PlusPièces").Ref(x => x.IsActFalse, c + "/IsActFalse").Ref(x => x.TockenAnim, c + "/TockenAnim"))
             .Add(Obj("card", At((0.5f, 0.5f), (0, 0), (1040, 620)), Image("art/hud/panel_journal", sliced: Border(48)))
                 .Add(
                     Obj("title", At((0, 0), (0, 24), (1040, 50))).With(Text(34, Ink, TextAnchor.MiddleCenter, key: "hintTitle")),
@@ -77,15 +80,28 @@ public static class HintPanel
                     // Where an enlarged solution sits: the card's middle, nearly twice as large.
                     Obj("ZoomSpot", R((0, 0), (0, 0), (0.5f, 0.5f), (520, 330), (10, 10))).Scaled(1.9),
                     Obj("zoomTxt", At((0, 0), (44, 552), (740, 44))).With(Text(19, Ink, TextAnchor.MiddleLeft, key: "hintZoom")),
+                    VideoButton("btnVideo", At((0, 0), (40, 22), (280, 56)), p, nameof(RewardedTockn.RewardedAds), "hintVideo"),
                     Obj("PlusPièces", At((0, 0), (40, 538), (740, 70)), Image("art/hints/prompt", raycast: false))
-                        .Add(Obj("text", R((0, 0), (1, 1), (0.5f, 0.5f), (0, 0), (-40, -8))).With(Text(19, Cream, TextAnchor.MiddleLeft, key: "hintMore")))
+                        .Add(
+                            Obj("text", At((0, 0), (20, 4), (364, 62))).With(Text(17, Cream, TextAnchor.MiddleLeft, key: "hintMore")),
+                            VideoButton("btnVideo2", At((0, 0), (392, 9), (162, 52)), p, nameof(RewardedTockn.RewardedAds), "hintVideoShort"),
+                            VideoButton("btnWalkthrough", At((0, 0), (562, 9), (168, 52)), c + "/PlusPièces/btnWalkthrough", nameof(RewardPasAPas.RewardedAds), "hintWalkthrough")
+                                .With(new Comp<RewardPasAPas>()))
                         .Hidden(),
+                    Obj("TockenAnim", At((0, 0), (400, 190), (240, 240)), Image("art/shop/token_gain", raycast: false), new Comp<FireworkBurst>()).Hidden(),
                     Plate("btnClose", At((0, 0), (812, 544), (190, 60)), Call(p, nameof(HelpPanel.Close)), key: "btnClose"),
                     // The same close, for when the puzzle box's answer is on show.
                     Plate("btnClosePorteopenBloc", At((0, 0), (812, 544), (190, 60)), Call(p, nameof(HelpPanel.Close)), key: "btnClose").Hidden(),
                     Obj("IsActFalse", At((0, 0), (0, 0), (1, 1))).Hidden()))
             .Hidden();
     }
+
+    /// <summary>A plate with the video mark before its label.</summary>
+    static Node VideoButton(string name, UiRect rect, string target, string method, string key) =>
+        Obj(name, rect, Image("art/hud/btn_small", sliced: Border(24)), Ui.Button(target, method))
+            .Add(
+                Obj("icon", R((0, 0.5f), (0, 0.5f), (0.5f, 0.5f), (26, 0), (34, 32)), Image("art/shop/video", raycast: false)),
+                Obj("Text", R((0, 0), (1, 1), (0.5f, 0.5f), (22, 0), (-50, 0))).With(Text(18, Ink, TextAnchor.MiddleCenter, key: key)));
 
     static readonly (string title, string tip)[] TipTexts =
         [("hintTipDrawerTitle", "hintTipDrawer"), ("hintTipDoorTitle", "hintTipDoor"), ("hintTipBoxTitle", "hintTipBox")];

@@ -46,6 +46,7 @@ public static class Hud
             Reader(),
             PausePanels.Pause(Canvas),
             JournalList.Panel(Canvas),
+            SettingsPanel.Panel(Canvas),
             PausePanels.SaveLoad(Canvas, Canvas + "/Mask", continueButton: false),
             PausePanels.Confirm(Canvas),
             Obj("Mask", Full, Image("art/hud/black", color: "#000000ff")));

@@ -47,12 +47,13 @@ public static class PausePanels
     public static Node Pause(string canvas)
     {
         var p = canvas + "/PanelPause";
-        string[] names = ["btnResume", "btnSave", "btnLoad", "btnJournal", "btnExit"];
+        string[] names = ["btnResume", "btnSave", "btnLoad", "btnJournal", "btnSettings", "btnExit"];
         var buttons = names.Select((name, i) =>
-            Plate(name, At((0.5f, 0), (0, 130 + i * 84), (300, 70)), Call(p, nameof(PanelPause.OnClick), Arg.Object(p + "/bg/" + name)), size: 28));
+            Plate(name, At((0.5f, 0), (0, 130 + i * 80), (300, 70)), Call(p, nameof(PanelPause.OnClick), Arg.Object(p + "/bg/" + name)), size: 28));
         return Obj("PanelPause", Full, Image(color: Dim),
-                new Comp<PanelPause>().Ref(x => x.panelSaveLoad, canvas + "/PanelSaveLoad").Ref(x => x.panelJournal, canvas + "/PanelJournal"))
-            .Add(Obj("bg", At((0.5f, 0.5f), (0, 0), (460, 600)), Image("art/hud/panel_journal", sliced: Border(48)))
+                new Comp<PanelPause>().Ref(x => x.panelSaveLoad, canvas + "/PanelSaveLoad").Ref(x => x.panelJournal, canvas + "/PanelJournal")
+                    .Ref(x => x.panelSettings, canvas + "/PanelSettings"))
+            .Add(Obj("bg", At((0.5f, 0.5f), (0, 0), (460, 660)), Image("art/hud/panel_journal", sliced: Border(48)))
                 .Add(Obj("pauseTitle", R((0, 0), (1, 0), (0.5f, 0), (0, 44), (-60, 60))).With(Text(40, Ink, TextAnchor.MiddleCenter)))
                 .Add(buttons))
             .Hidden();

@@ -49,7 +49,7 @@ public static class TitleScreen
                 .Ref(x => x.txtWarn, Main + "/WarnPanel/txtWarn").Ref(x => x.tipbg, Main + "/WarnPanel/tipbg")
                 .Ref(x => x.toggleMusic, Main + "/ToggleMusic").Ref(x => x.toggleSFX, Main + "/ToggleSfx")
                 .Ref(x => x.mask, Canvas + "/Mask").Assets(x => x.localIcon, "art/menu/flag_en", "art/menu/flag_fr")
-                .Ref(x => x.panelSaveLoad, Canvas + "/PanelSaveLoad").Set(x => x.startroom, "startroom"))
+                .Ref(x => x.panelSaveLoad, Canvas + "/PanelSaveLoad").Ref(x => x.panelShop, Canvas + "/" + ShopPanel.Name).Set(x => x.startroom, "startroom"))
         .Add(
             Obj("title", R((0.5f, 0), (0.5f, 0), (0.5f, 0.5f), (0, 112), (1000, 90)))
                 .With(Text(66, Cream, TextAnchor.MiddleCenter, "", "gameTitle", font: "fonts/DejaVuSans-Bold")),
@@ -58,7 +58,7 @@ public static class TitleScreen
             MenuButton("btnStart", 416),
             MenuButton("btnLoad", 516),
             // In the bottom row, between the flag and the round switches: the story's column stays as it is.
-            MenuButton("btnPuzzles", 646, "btnPuzzles", x: -210, w: 340, h: 76),
+            MenuButton("btnPuzzles", 646, "btnPuzzles", x: -268, w: 300, h: 76),
             Obj("btnLocal", R((0, 1), (0, 1), (0.5f, 0.5f), (100, -76), (120, 80)),
                 Image("art/menu/flag_en"), new Comp<Button>().Record(x => x.onClick, TitlePrompts.FlagClick(Main, Main + "/btnLocal", Canvas))),
             Switch("ToggleMusic", "art/menu/icon_music", 4),
@@ -66,6 +66,8 @@ public static class TitleScreen
             IconButton("btnGC", "art/menu/icon_leaderboard", 2),
             IconButton("btnMore", "art/menu/icon_more", 1),
             IconButton("btnReview", "art/menu/icon_review", 0),
+            IconButton("btnShop", "art/shop/icon_shop", 5),
+            SettingsPanel.Gear(Canvas),
             Warning());
 
     public static ContentFile Scene()
@@ -77,7 +79,9 @@ public static class TitleScreen
                 PausePanels.SaveLoad(Canvas, Canvas + "/Mask", continueButton: true),
                 PausePanels.Confirm(Canvas),
                 TitleExtras.Leaderboard(Canvas),
+                ShopPanel.Panel(Canvas),
                 TitleExtras.LinkNotice(),
+                SettingsPanel.Panel(Canvas),
                 // The opening fade lets clicks through: a tap during it still works, only scene loads wait for it.
                 Obj("Mask", Full, Image("art/hud/black", color: "#000000ff", raycast: false)));
         return Dressed("MainMenu", "MenuStart", canvas);

@@ -151,8 +151,17 @@ public class MoveHighlight : Behaviour
         float len = d.Length();
         float deg = MathF.Atan2(d.Y, d.X) * 180 / MathF.PI;
         var dir = d / len;
-        float shown = MathF.Max(0, len - 2 * gap);
-        var a = new Vector2(from.X, from.Y) + dir * gap;
+        float hw = head?.sprite?.worldSize.X ?? 0.4f;
+        var start = new Vector2(from.X, from.Y);
+        if (len < 2 * gap + hw)
+        {
+            // A step to the next cell: the rings meet, so the head alone points the way, half way between them.
+            Off(shaft);
+            if (head != null) Place(head, new Vector3(start + dir * (len / 2), 0), 1, deg);
+            return;
+        }
+        float shown = len - 2 * gap;
+        var a = start + dir * gap;
         var tip = a + dir * shown;
         if (shaft != null)
         {
@@ -160,13 +169,8 @@ public class MoveHighlight : Behaviour
             var mid = a + dir * (shown / 2);
             Place(shaft, new Vector3(mid, 0), 1, deg);
             shaft.transform.localScale = new Vector3(w > 0 ? shown / w : 1, 1, 1);
-            if (shown <= 0) Off(shaft);
         }
-        if (head != null)
-        {
-            float hw = head.sprite?.worldSize.X ?? 0.4f;
-            Place(head, new Vector3(tip - dir * (hw / 2), 0), 1, deg);
-        }
+        if (head != null) Place(head, new Vector3(tip - dir * (hw / 2), 0), 1, deg);
     }
 
     void ShowCaption(Vector3 at, float size)

@@ -86,6 +86,7 @@ namespace Varnolt_RoomEscape
             var confirm = slots?.panelConfrim;
             if (Open(confirm)) { confirm!.GetComponent<PanelConfirm>()?.close(); return; }
             if (slots != null && Open(slots.gameObject)) { slots.close(); return; }
+            if (Open(pause?.panelSettings)) { pause!.panelSettings!.GetComponent<PanelSettings>()?.close(); return; }
             if (Open(pause?.panelJournal)) { pause!.panelJournal!.SetActive(false); return; }
             if (pause != null && Open(panelPause)) { pause.resume(); return; }
             if (Open(panelHint)) { panelHint!.GetComponent<HelpPanel>()?.Close(); return; }

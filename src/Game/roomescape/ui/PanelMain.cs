@@ -172,6 +172,7 @@ namespace Varnolt_RoomEscape
                     gd.cLanguage = gd.cLanguage + 1 > LanguageCount - 1 ? 0 : gd.cLanguage + 1;
                     gd.setLanguage();
                     PlayerPrefs.SetInt("clanguage", gd.cLanguage);
+                    PlayerOptions.StoreLanguage(gd.cLanguage);
                     ShowFlag(gd.cLanguage);
                     localizeView();
                     break;
@@ -213,6 +214,8 @@ namespace Varnolt_RoomEscape
             if (Shown(confirm)) { confirm!.GetComponent<PanelConfirm>()?.close(); return; }
             if (slots != null && Shown(panelSaveLoad)) { slots.close(); return; }
             if (Shown(panelShop)) { panelShop!.SetActive(false); return; }
+            var settings = EngineRuntime.Current?.FindObjectOfType<PanelSettings>();
+            if (settings != null && Shown(settings.gameObject)) { settings.close(); return; }
             var board = EngineRuntime.Current?.FindObjectOfType<PanelLeaderboard>(includeInactive: true);
             if (board != null && Shown(board.gameObject)) { board.close(); return; }
             if (Shown(ParentOf(txtWarn)))

@@ -9,13 +9,16 @@ namespace Varnolt_RoomEscape
     {
         public GameObject? panelSaveLoad;
         public GameObject? panelJournal;
+        public GameObject? panelSettings;
 
-        static readonly string[] ButtonNames = { "btnResume", "btnExit", "btnSave", "btnLoad", "btnJournal" };
+        static readonly string[] ButtonNames = { "btnResume", "btnExit", "btnSave", "btnLoad", "btnJournal", "btnSettings" };
 
         Transform? _bg;
         Transform? Bg => _bg ??= transform.Find("bg");
 
-        protected override void OnEnable()
+        protected override void OnEnable() => Relabel();
+
+        void Relabel()
         {
             var bg = Bg;
             if (bg == null) return;
@@ -49,6 +52,10 @@ namespace Varnolt_RoomEscape
                     Flip();
                     OpenJournal();
                     break;
+                case "btnSettings":
+                    Flip();
+                    OpenSettings();
+                    break;
             }
         }
 
@@ -61,11 +68,27 @@ namespace Varnolt_RoomEscape
             panelJournal.SetActive(true);
         }
 
+        // The settings card takes the pause card's place the same way.
+        void OpenSettings()
+        {
+            var settings = panelSettings != null ? panelSettings.GetComponent<PanelSettings>() : null;
+            if (settings == null) return;
+            Bg?.gameObject.SetActive(false);
+            settings.open();
+        }
+
+        static bool Covering(GameObject? panel) => panel != null && panel.activeSelf;
+
         protected override void Update()
         {
-            if (panelJournal == null || panelJournal.activeSelf) return;
+            if (Covering(panelJournal) || Covering(panelSettings)) return;
             var bg = Bg;
-            if (bg != null && !bg.gameObject.activeSelf) bg.gameObject.SetActive(true);
+            if (bg != null && !bg.gameObject.activeSelf)
+            {
+                bg.gameObject.SetActive(true);
+                // The settings may have changed the language meanwhile.
+                Relabel();
+            }
         }
 
         /// <summary>Closes the menu and gives game time back; input follows shortly, unless a text still holds it.</summary>

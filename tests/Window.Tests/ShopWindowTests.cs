@@ -1,0 +1,54 @@
+using StbImageSharp;
+
+namespace Window.Tests;
+
+/// <summary>The token store of the title screen in the real window: the shop icon opens it, Escape closes it.</summary>
+public sealed class ShopWindowTests
+{
+    // The shop icon is the sixth round icon of the bottom row, counted from the right.
+    const int IconX = 632, IconY = 644;
+
+    static double MeanDifference(ImageResult a, ImageResult b, int x0, int y0, int x1, int y1)
+    {
+        double sum = 0;
+        for (int y = y0; y < y1; y++)
+            for (int x = x0; x < x1; x++)
+                for (int c = 0; c < 3; c++)
+                {
+                    int i = (y * a.Width + x) * 3 + c;
+                    sum += Math.Abs(a.Data[i] - b.Data[i]);
+                }
+        return sum / ((double)(x1 - x0) * (y1 - y0) * 3);
+    }
+
+    [SkippableFact]
+    public void The_shop_icon_opens_the_token_store_over_the_title_and_escape_closes_it()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        string before = Path.Combine(dir, "before.png"), open = Path.Combine(dir, "open.png"), closed = Path.Combine(dir, "closed.png");
+        var script = Path.Combine(dir, "shop.txt");
+        File.WriteAllLines(script, [
+            "80 shot " + before,
+            $"90 tap {IconX} {IconY}",
+            "110 shot " + open,
+            "120 key ESCAPE",
+            "140 shot " + closed,
+        ]);
+
+        var r = AppProcess.Run(["--data-dir", dir, "--frames", "150", "--replay", script, "--windowed", "1280x720"]);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        Assert.DoesNotContain("[error]", r.StdOut + r.StdErr);
+        Assert.Contains("PrintOnEnable: script was enabled", r.StdOut);
+        var a = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlue);
+        var b = ImageResult.FromMemory(File.ReadAllBytes(open), ColorComponents.RedGreenBlue);
+        var c = ImageResult.FromMemory(File.ReadAllBytes(closed), ColorComponents.RedGreenBlue);
+        Assert.True(ScreenshotCheck.DistinctColours(b.Data) > 200, "the store looks blank");
+        // The three pack cards cover the middle of the screen while the store is open, and are gone after Escape.
+        double opened = MeanDifference(a, b, 200, 190, 1080, 500);
+        double after = MeanDifference(a, c, 200, 190, 1080, 500);
+        Assert.True(opened > 20, $"the store did not show over the title (mean difference {opened:F1})");
+        Assert.True(after < 5, $"the store did not close with Escape (mean difference {after:F1})");
+    }
+}
