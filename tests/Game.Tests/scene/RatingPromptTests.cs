@@ -93,4 +93,35 @@ public class RatingPromptTests
             (Const.storeLink, Const.AppId) = (link, app);
         }
     }
+
+    [Fact]
+    public void On_the_title_the_flag_puts_the_arrow_away_for_good_and_a_won_chapter_brings_the_card()
+    {
+        using var r = new Adventure.Room(withMenu: true);
+        r.Menu();
+        const string P = Adventure.Panels.Ui + "/TitlePrompts";
+        Assert.True(Adventure.Panels.Shown(r, P + "/FlecheLocal"));
+        Assert.False(Adventure.Panels.Shown(r, P + "/Ratingbox"));
+
+        // The flag still switches the language, and the arrow goes.
+        r.TapUi(Adventure.Panels.Main + "/btnLocal");
+        Assert.Equal(1, r.Gd.cLanguage);
+        Assert.False(Adventure.Panels.Shown(r, P + "/FlecheLocal"));
+        Assert.Equal(1, PlayerPrefs.GetInt(OpenRating.LangueKey));
+
+        Win();
+        r.Start(r.Rt.Prefs);
+        r.Menu();
+        Assert.False(Adventure.Panels.Shown(r, P + "/FlecheLocal"));
+        Assert.True(Adventure.Panels.Shown(r, P + "/Ratingbox"));
+        Assert.Equal("Plus tard", Adventure.Panels.Label(r, P + "/Ratingbox/btnNotNow").text);
+        // The card leaves the menu free: the new-game question still opens beside it.
+        r.TapUi(Adventure.Panels.Main + "/btnStart");
+        Assert.True(Adventure.Panels.Shown(r, Adventure.Panels.Warn));
+        r.TapUi(Adventure.Panels.Warn + "/btnNo");
+        r.TapUi(P + "/Ratingbox/btnNotNow");
+        Assert.False(Adventure.Panels.Shown(r, P + "/Ratingbox"));
+        Assert.False(Adventure.Panels.Shown(r, P + "/RatingBg"));
+        Assert.Empty(r.Errors);
+    }
 }

@@ -74,8 +74,9 @@ public static class TitleScreen
     {
         var canvas = Obj("Canvas", Full, new Comp<Canvas>().Set(x => x.sortingOrder, 10))
             .Add(
-                Panel(),
+                // Under the menu: a dialog the menu opens covers the card.
                 TitlePrompts.Panel(Canvas),
+                Panel(),
                 PausePanels.SaveLoad(Canvas, Canvas + "/Mask", continueButton: true),
                 PausePanels.Confirm(Canvas),
                 TitleExtras.Leaderboard(Canvas),
