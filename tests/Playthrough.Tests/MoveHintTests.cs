@@ -150,7 +150,7 @@ public class MoveHintTests
     }
 
     [Fact]
-    public void Without_tokens_the_panel_says_how_to_get_some_and_the_back_key_closes_it_before_leaving_the_room()
+    public void Without_tokens_the_panel_says_how_to_get_some_offers_a_video_for_one_and_the_back_key_closes_it_before_leaving_the_room()
     {
         using var p = Room(0, 1);
         Save.SetToken(0);
@@ -166,6 +166,19 @@ public class MoveHintTests
         Assert.Equal(0, Save.GetToken());
         Assert.False(Highlight(p).Showing);
 
+        // In the move's place, a video for a token; watched to the end, the token is there and the move on offer.
+        Assert.Null(p.Rt.Find(Panel + "/bg/btnShow"));
+        p.TapUi(Panel + "/bg/btnVideo");
+        p.Wait(LocalPlatform.Settings.videoSeconds + 1);
+        Assert.Equal(1, Save.GetToken());
+        Assert.Equal(Localization.Get("moveHintTokens").Replace("{0}", "1"), p.Obj(Panel + "/bg/tokens").GetComponent<Text>()!.text);
+        Assert.Null(p.Rt.Find(Panel + "/bg/btnVideo"));
+        Assert.Equal("", Line(p));
+        p.TapUi(Panel + "/bg/btnShow");
+        Assert.True(Highlight(p).Showing);
+        Assert.Equal(0, Save.GetToken());
+
+        p.TapUi(Canvas + "/btnMoveHint");
         p.PressKey(Key.Escape);
         p.Wait(0.5f);
         Assert.Null(p.Rt.Find(Panel));

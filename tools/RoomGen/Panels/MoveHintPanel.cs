@@ -32,13 +32,21 @@ public static class MoveHintPanel
         Node Answer(string name, float x, float w, string key) =>
             Plate(name, At((0.5f, 1), (x, -58), (w, 70)), Call(p, nameof(global::MoveHintPanel.OnClick), Arg.Object(p + "/bg/" + name)), size: 24, key: key);
         // The dim backdrop takes the taps that miss the card, so none reaches the board.
-        return Obj(Name, Full, Image(color: Dim), c)
+        // With too few tokens a video earns one, in the place of the move's button.
+        var video = Obj("btnVideo", At((0.5f, 1), (-90, -58), (340, 70)), Image("art/hud/btn_small", sliced: Border(24)),
+                Ui.Button(p, nameof(global::MoveHintPanel.OnClick), Arg.Object(p + "/bg/btnVideo")))
+            .Add(
+                Obj("icon", R((0, 0.5f), (0, 0.5f), (0.5f, 0.5f), (36, 0), (46, 44)), Image("art/shop/video", raycast: false)),
+                Obj("Text", R((0, 0), (1, 1), (0.5f, 0.5f), (26, 0), (-64, 0)), Text(22, Ink, TextAnchor.MiddleCenter, "", "shopVideo")))
+            .Hidden();
+        return Obj(Name, Full, Image(color: Dim), c, new Comp<RewardedTockn>())
             .Add(Obj("bg", At((0.5f, 0.5f), (0, 0), (620, 360)), Image("art/hud/panel_journal", sliced: Border(48)))
                 .Add(
                     Obj("title", R((0, 0), (1, 0), (0.5f, 0), (0, 36), (-60, 50))).With(Text(34, Ink, TextAnchor.MiddleCenter, "", "moveHintTitle")),
                     Obj("tokens", R((0, 0), (1, 0), (0.5f, 0), (0, 96), (-80, 36))).With(Text(26, Ink, TextAnchor.MiddleCenter)),
                     Obj("line", R((0, 0), (1, 0), (0.5f, 0), (0, 142), (-90, 100))).With(Text(21, Ink, TextAnchor.MiddleCenter)),
                     Answer("btnShow", -90, 340, "moveHintShow"),
+                    video,
                     Answer("btnClose", 190, 150, "btnClose")))
             .Hidden();
     }

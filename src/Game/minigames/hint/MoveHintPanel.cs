@@ -52,13 +52,41 @@ public class MoveHintPanel : Behaviour
         if (gameObject.activeSelf) gameObject.SetActive(false);
     }
 
+    int _count = -1;
+    GameObject? _show, _video;
+
     protected override void OnEnable()
     {
         Shown = this;
         // Taps stay on the panel, not on the board under it.
         GameData.getInstance().locked = true;
         Say("");
+        Offer(video: false);
         ShowCount();
+    }
+
+    // A video watched from here, or a token found meanwhile: the count follows, and the move is on offer again.
+    protected override void Update()
+    {
+        if (Save.GetToken() == _count) return;
+        ShowCount();
+        if (_count >= Price && _video != null && _video.activeSelf)
+        {
+            Offer(video: false);
+            Say("");
+        }
+    }
+
+    /// <summary>The move for a token, or, with too few tokens, a video that earns one in its place.</summary>
+    void Offer(bool video)
+    {
+        var bg = transform.Find("bg");
+        _show ??= bg?.Find("btnShow")?.gameObject;
+        _video ??= bg?.Find("btnVideo")?.gameObject;
+        // Without a video service the player is only told where tokens are found.
+        if (video && Platform.Ads == null) video = false;
+        if (_video != null && _video.activeSelf != video) _video.SetActive(video);
+        if (_show != null && _show.activeSelf == video) _show.SetActive(!video);
     }
 
     protected override void OnDisable()
@@ -81,6 +109,7 @@ public class MoveHintPanel : Behaviour
         {
             case "btnShow": showMove(); break;
             case "btnClose": close(); break;
+            case "btnVideo": GetComponent<RewardedTockn>()?.RewardedAds(); break;
         }
     }
 
@@ -122,6 +151,7 @@ public class MoveHintPanel : Behaviour
             if (held < Price)
             {
                 Say("moveHintNoTokens");
+                Offer(video: true);
                 return false;
             }
             Save.SetToken(held - Price);
@@ -134,7 +164,8 @@ public class MoveHintPanel : Behaviour
 
     void ShowCount()
     {
-        if (tokens != null) tokens.text = Localization.Get("moveHintTokens").Replace("{0}", Save.GetToken().ToString(System.Globalization.CultureInfo.InvariantCulture));
+        _count = Save.GetToken();
+        if (tokens != null) tokens.text = Localization.Get("moveHintTokens").Replace("{0}", _count.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     void Say(string key)
