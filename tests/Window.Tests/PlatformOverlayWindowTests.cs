@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Storage;
 using StbImageSharp;
 
@@ -68,6 +69,54 @@ public sealed class PlatformOverlayWindowTests
         // Escape closed the video and nothing under it: the store is still open, as it is after the whole video.
         Assert.True(MeanDifference(store, Load(Shot("closed")), 200, 190, 1080, 500) < 5, "the store is not back after Escape");
         Assert.True(MeanDifference(store, Load(Shot("watched")), 200, 190, 1080, 500) < 5, "the store is not back after the video");
+    }
+
+    /// <summary>
+    /// The game is killed the moment a confirmed purchase reaches the disk as pending, before its credit can; the next
+    /// start credits it, once.
+    /// </summary>
+    [SkippableFact]
+    public void A_game_killed_right_after_a_purchase_was_confirmed_credits_it_once_at_the_next_start()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        var prefsFile = Path.Combine(dir, "config", "prefs.json");
+        var script = Path.Combine(dir, "buy.txt");
+        File.WriteAllLines(script, [$"90 tap {Shop}", $"130 tap {FirstPack}", $"160 tap {Yes}"]);
+
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, WorkingDirectory = AppContext.BaseDirectory };
+        foreach (var a in new[] { AppProcess.AppDll, "--data-dir", dir, "--frames", "600", "--replay", script, "--windowed", "1280x720" })
+            psi.ArgumentList.Add(a);
+        bool sawPending = false;
+        using (var p = Process.Start(psi)!)
+        {
+            _ = p.StandardOutput.ReadToEndAsync();
+            var clock = Stopwatch.StartNew();
+            while (!p.HasExited && clock.Elapsed < TimeSpan.FromSeconds(90))
+            {
+                string text;
+                try { text = File.ReadAllText(prefsFile); }
+                catch (IOException) { text = ""; }
+                if (text.Contains(LocalStoreKey, StringComparison.Ordinal))
+                {
+                    p.Kill(entireProcessTree: true);
+                    sawPending = true;
+                    break;
+                }
+                Thread.Sleep(2);
+            }
+            p.WaitForExit();
+        }
+        Assert.True(sawPending, "the confirmed purchase never reached the disk as pending");
+        bool pendingAtKill = new PreferenceStore(prefsFile).HasKey(LocalStoreKey);
+
+        var r = AppProcess.Run(["--data-dir", dir, "--frames", "30", "--windowed", "1280x720"]);
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        var prefs = new PreferenceStore(prefsFile);
+        Assert.Equal(3 + 5, prefs.GetInt("Token", 3));
+        Assert.False(prefs.HasKey(LocalStoreKey));
+        // Killed before the credit was written (the usual case), the start is what credited it.
+        Assert.Equal(pendingAtKill, r.StdOut.Contains("local store: delivered 1 purchase(s)", StringComparison.Ordinal));
     }
 
     const string LocalStoreKey = "storePendingPurchases";
