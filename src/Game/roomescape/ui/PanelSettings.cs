@@ -189,6 +189,8 @@ namespace Varnolt_RoomEscape
             PlayerOptions.StoreLanguage(gd.cLanguage);
             // The title labels its buttons in code, not through localised texts: it is told to do it again.
             EngineRuntime.Current?.FindObjectOfType<PanelMain>()?.localizeView();
+            // The title's arrow at the flag is there until a language is first chosen; here is one such place.
+            EngineRuntime.Current?.FindObjectOfType<OpenRating>()?.HideFleche();
             Relabel();
         }
 

@@ -122,8 +122,12 @@ public class SettingsPanelTests
         Assert.True(Shown(r, Settings));
         Assert.Equal("English", Node(r, Card + "/language/controls/name").GetComponent<Text>()!.text);
 
+        Assert.True(Shown(r, Ui + "/TitlePrompts/FlecheLocal"));
         r.TapUi(Card + "/language/controls/btnLocal");
         Assert.Equal(1, PlayerPrefs.GetInt("clanguage"));
+        // A language chosen here is a language chosen: the arrow pointing at the flag has done its work.
+        r.Frames(1);
+        Assert.False(Shown(r, Ui + "/TitlePrompts/FlecheLocal"));
         Assert.Equal(1, Stored().language);
         Assert.Equal("Réglages", Node(r, Card + "/title").GetComponent<Text>()!.text);
         // The title behind it follows at once: its labels and its flag.
