@@ -22,6 +22,35 @@ public sealed class ShopWindowTests
     }
 
     [SkippableFact]
+    public void A_pack_bought_in_the_store_and_confirmed_in_the_demo_question_adds_its_tokens()
+    {
+        Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
+        var dir = AppProcess.NewTempDir();
+        string question = Path.Combine(dir, "question.png"), bought = Path.Combine(dir, "bought.png");
+        var script = Path.Combine(dir, "buy.txt");
+        // The five-token pack's price button, then the demo store's "Yes".
+        File.WriteAllLines(script, [
+            $"80 tap {IconX} {IconY}",
+            "100 tap 320 450",
+            "120 shot " + question,
+            "130 tap 510 488",
+            "150 shot " + bought,
+        ]);
+
+        var r = AppProcess.Run(["--data-dir", dir, "--frames", "160", "--replay", script, "--windowed", "1280x720"]);
+
+        Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
+        Assert.DoesNotContain("[error]", r.StdOut + r.StdErr);
+        var a = ImageResult.FromMemory(File.ReadAllBytes(question), ColorComponents.RedGreenBlue);
+        var b = ImageResult.FromMemory(File.ReadAllBytes(bought), ColorComponents.RedGreenBlue);
+        // The question stands over the middle of the store and is gone once answered.
+        double answered = MeanDifference(a, b, 300, 170, 980, 540);
+        Assert.True(answered > 15, $"the store's question did not show or did not close (mean difference {answered:F1})");
+        var prefs = new Engine.Storage.PreferenceStore(Path.Combine(dir, "config", Engine.Storage.AppFolders.PrefsFileName));
+        Assert.Equal(3 + 5, prefs.GetInt("Token", -1));
+    }
+
+    [SkippableFact]
     public void The_shop_icon_opens_the_token_store_over_the_title_and_escape_closes_it()
     {
         Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");

@@ -83,10 +83,10 @@ public static class ShopPanel
                         Plate("btnBack", At((0.5f, 0.5f), (240, 214), (340, 72)), Call(p, nameof(Varnolt_RoomEscape.PanelShop.ShowStore)), key: "shopBack")),
                 Obj("MerciBlock", Full)
                     .Add(
-                        Fire(1, -360, -110, 200, Amber),
-                        Fire(2, 350, -130, 180, "#4fb3a9"),
-                        Fire(3, -220, 70, 170, "#d9657a"),
-                        Fire(4, 230, 60, 210, Cream),
+                        Fire(1, -400, -10, 180, Amber),
+                        Fire(2, 400, -30, 170, "#4fb3a9"),
+                        Fire(3, -215, 90, 170, "#d9657a"),
+                        Fire(4, 225, 80, 200, Cream),
                         Fire(5, -430, 150, 150, "#a99be0"),
                         Fire(6, 420, 150, 160, Amber),
                         Obj("thanks", At((0.5f, 0.5f), (0, -160), (800, 70))).With(Text(46, Amber, TextAnchor.MiddleCenter, "", "donateThanks")),
