@@ -191,6 +191,23 @@ public class MoveHintTests
     }
 
     [Fact]
+    public void A_panel_the_back_key_closed_in_one_run_does_not_take_the_key_on_the_same_frame_number_of_the_next()
+    {
+        int frame;
+        using (var first = Room(0, 1))
+        {
+            first.TapUi(Canvas + "/btnMoveHint");
+            Assert.True(MoveHintPanel.CloseShown());
+            frame = Time.frameCount;
+        }
+        using var next = new Player();
+        next.Start("LevelMenu");
+        while (Time.frameCount < frame) next.Frame();
+        Assert.Equal(frame, Time.frameCount);
+        Assert.False(MoveHintPanel.CloseShown());
+    }
+
+    [Fact]
     public void Fill_path_has_the_lamp_too_and_its_back_key_closes_the_panel_first()
     {
         using var p = new Player();

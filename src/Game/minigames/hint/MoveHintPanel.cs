@@ -26,6 +26,7 @@ public class MoveHintPanel : Behaviour
     public static MoveHintPanel? Shown { get; private set; }
 
     static int _closedOnFrame = -1;
+    static readonly System.WeakReference<EngineRuntime?> _closedIn = new(null);
 
     /// <summary>
     /// The back key: closes the open panel, if any, and says so for the rest of the frame, so that every handler of
@@ -33,11 +34,14 @@ public class MoveHintPanel : Behaviour
     /// </summary>
     public static bool CloseShown()
     {
-        if (_closedOnFrame == Time.frameCount) return true;
+        // The frame count starts again with each engine (tests run many in one process).
+        var rt = EngineRuntime.Current;
+        if (_closedOnFrame == Time.frameCount && _closedIn.TryGetTarget(out var was) && ReferenceEquals(was, rt)) return true;
         var p = Shown;
         if (p == null || p.IsDestroyed || !p.gameObject.activeInHierarchy) return false;
         p.close();
         _closedOnFrame = Time.frameCount;
+        _closedIn.SetTarget(rt);
         return true;
     }
 
