@@ -191,6 +191,29 @@ public class MoveHintTests
     }
 
     [Fact]
+    public void A_panel_closed_in_an_earlier_game_does_not_take_the_back_key_on_the_same_frame_number()
+    {
+        // Frame numbers start again with each engine: the first engine's close must not count in the second.
+        int closedOn;
+        using (var a = new Player())
+        {
+            a.Start("LevelMenu");
+            a.TapUi(Canvas + "/btnMoveHint");
+            a.Rt.Input.SetKey(Key.Escape, true);
+            a.Frame();
+            closedOn = Time.frameCount;
+            Assert.Null(a.Rt.Find(Panel));
+        }
+        using var b = new Player();
+        b.Start("LevelMenu");
+        while (Time.frameCount < closedOn - 1) b.Frame();
+        Assert.Equal(closedOn - 1, Time.frameCount);
+        b.PressKey(Key.Escape);
+        b.Wait(0.5f);
+        Assert.Equal("MainMenu", b.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Fill_path_has_the_lamp_too_and_its_back_key_closes_the_panel_first()
     {
         using var p = new Player();
