@@ -214,6 +214,22 @@ public class MoveHintTests
     }
 
     [Fact]
+    public void A_panel_left_open_in_an_earlier_game_does_not_take_the_back_key_of_the_next()
+    {
+        using (var a = new Player())
+        {
+            a.Start("LevelMenu");
+            a.TapUi(Canvas + "/btnMoveHint");
+            Assert.NotNull(a.Rt.Find(Panel));
+        }
+        using var b = new Player();
+        b.Start("LevelMenu");
+        b.PressKey(Key.Escape);
+        b.Wait(0.5f);
+        Assert.Equal("MainMenu", b.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void Fill_path_has_the_lamp_too_and_its_back_key_closes_the_panel_first()
     {
         using var p = new Player();

@@ -38,7 +38,8 @@ public class MoveHintPanel : Behaviour
     {
         if (_closedOnFrame == Time.frameCount && _closedIn.TryGetTarget(out var rt) && ReferenceEquals(rt, EngineRuntime.Current)) return true;
         var p = Shown;
-        if (p == null || p.IsDestroyed || !p.gameObject.activeInHierarchy) return false;
+        // A panel left open in an engine that has since gone is not on screen.
+        if (p == null || p.IsDestroyed || p.gameObject.runtime != EngineRuntime.Current || !p.gameObject.activeInHierarchy) return false;
         p.close();
         _closedOnFrame = Time.frameCount;
         _closedIn.SetTarget(EngineRuntime.Current);
