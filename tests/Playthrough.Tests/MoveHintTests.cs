@@ -191,20 +191,42 @@ public class MoveHintTests
     }
 
     [Fact]
-    public void A_panel_the_back_key_closed_in_one_run_does_not_take_the_key_on_the_same_frame_number_of_the_next()
+    public void A_panel_closed_in_an_earlier_game_does_not_take_the_back_key_on_the_same_frame_number()
     {
-        int frame;
-        using (var first = Room(0, 1))
+        // Frame numbers start again with each engine: the first engine's close must not count in the second.
+        int closedOn;
+        using (var a = new Player())
         {
-            first.TapUi(Canvas + "/btnMoveHint");
-            Assert.True(MoveHintPanel.CloseShown());
-            frame = Time.frameCount;
+            a.Start("LevelMenu");
+            a.TapUi(Canvas + "/btnMoveHint");
+            a.Rt.Input.SetKey(Key.Escape, true);
+            a.Frame();
+            closedOn = Time.frameCount;
+            Assert.Null(a.Rt.Find(Panel));
         }
-        using var next = new Player();
-        next.Start("LevelMenu");
-        while (Time.frameCount < frame) next.Frame();
-        Assert.Equal(frame, Time.frameCount);
-        Assert.False(MoveHintPanel.CloseShown());
+        using var b = new Player();
+        b.Start("LevelMenu");
+        while (Time.frameCount < closedOn - 1) b.Frame();
+        Assert.Equal(closedOn - 1, Time.frameCount);
+        b.PressKey(Key.Escape);
+        b.Wait(0.5f);
+        Assert.Equal("MainMenu", b.Rt.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_panel_left_open_in_an_earlier_game_does_not_take_the_back_key_of_the_next()
+    {
+        using (var a = new Player())
+        {
+            a.Start("LevelMenu");
+            a.TapUi(Canvas + "/btnMoveHint");
+            Assert.NotNull(a.Rt.Find(Panel));
+        }
+        using var b = new Player();
+        b.Start("LevelMenu");
+        b.PressKey(Key.Escape);
+        b.Wait(0.5f);
+        Assert.Equal("MainMenu", b.Rt.Scenes.ActiveSceneName);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 using Engine.UI;
 using Varnolt_RoomEscape;
@@ -26,7 +27,8 @@ public class MoveHintPanel : Behaviour
     public static MoveHintPanel? Shown { get; private set; }
 
     static int _closedOnFrame = -1;
-    static readonly System.WeakReference<EngineRuntime?> _closedIn = new(null);
+    // Frame numbers start again with each engine, so the frame is only the one closed on in the same engine.
+    static readonly WeakReference<EngineRuntime?> _closedIn = new(null);
 
     /// <summary>
     /// The back key: closes the open panel, if any, and says so for the rest of the frame, so that every handler of
@@ -34,14 +36,13 @@ public class MoveHintPanel : Behaviour
     /// </summary>
     public static bool CloseShown()
     {
-        // The frame count starts again with each engine (tests run many in one process).
-        var rt = EngineRuntime.Current;
-        if (_closedOnFrame == Time.frameCount && _closedIn.TryGetTarget(out var was) && ReferenceEquals(was, rt)) return true;
+        if (_closedOnFrame == Time.frameCount && _closedIn.TryGetTarget(out var rt) && ReferenceEquals(rt, EngineRuntime.Current)) return true;
         var p = Shown;
-        if (p == null || p.IsDestroyed || !p.gameObject.activeInHierarchy) return false;
+        // A panel left open in an engine that has since gone is not on screen.
+        if (p == null || p.IsDestroyed || p.gameObject.runtime != EngineRuntime.Current || !p.gameObject.activeInHierarchy) return false;
         p.close();
         _closedOnFrame = Time.frameCount;
-        _closedIn.SetTarget(rt);
+        _closedIn.SetTarget(EngineRuntime.Current);
         return true;
     }
 
