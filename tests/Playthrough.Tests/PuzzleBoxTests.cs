@@ -24,8 +24,8 @@ public sealed class PuzzleBoxTests : IDisposable
 
     static BlockOutBoard Board()
     {
-        var lines = File.ReadAllText(Path.Combine(Player.ContentRoot(), "levels/blockout/0.txt")).Split('\n');
-        return BlockOutBoard.Read(lines[1], out _)!;
+        var lines = File.ReadAllText(Path.Combine(Player.ContentRoot(), "levels/blockout/1.txt")).Split('\n');
+        return BlockOutBoard.Read(lines[16], out _)!;
     }
 
     List<BlockOnMouseDrag> Blocks()

@@ -12,11 +12,11 @@ public sealed class PuzzleBoxWindowTests
     public void Walking_to_the_box_and_sliding_its_red_block_out_opens_it()
     {
         Skip.IfNot(AppProcess.HasDisplay, "no display (DISPLAY and WAYLAND_DISPLAY unset): run the window tests under xvfb-run");
-        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "blockout", "0.txt"));
-        var board = BlockOutBoard.Read(text.Split('\n')[1], out _)!;
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "levels", "blockout", "1.txt"));
+        var board = BlockOutBoard.Read(text.Split('\n')[16], out _)!;
         var solver = new BlockOutSolver(board);
         var path = solver.Solve()!;
-        Assert.Equal(2, path.Count); // one slide of the red block: the lid's board is the gentle one
+        Assert.True(path.Count > 5, "the lid's board is a real puzzle");
 
         (int x, int y) Grip(int cx, int cy) =>
             ((int)(CentreX + Cell * (cx - board.w / 2.0 + 0.5)), (int)(CentreY - Cell * (cy - board.h / 2.0 + 0.5)));
@@ -28,14 +28,22 @@ public sealed class PuzzleBoxWindowTests
         lines.Add("380 tap 1227 288");
         lines.Add("480 tap 220 392");
         foreach (int f in new[] { 570, 610, 650, 690 }) lines.Add($"{f} tap 640 620");
-        var (block, pos) = solver.Step(path[0], path[1]);
-        var piece = board.pieces[block];
-        var from = Grip(piece._x, piece._y);
-        var to = Grip(pos, piece._y);
+        // Every slide of the solver's answer, each block dragged from where the earlier slides left it.
+        var cells = board.pieces.Select(p => (x: p._x, y: p._y)).ToArray();
         int frame = 750;
-        lines.Add($"{frame++} down {from.x} {from.y}");
-        for (int k = 1; k <= 4; k++) lines.Add($"{frame++} move {from.x + (to.x - from.x) * k / 4} {from.y}");
-        lines.Add($"{frame++} up {to.x} {to.y}");
+        for (int k = 1; k < path.Count; k++)
+        {
+            var (block, pos) = solver.Step(path[k - 1], path[k]);
+            var (x, y) = cells[block];
+            var to = solver.IsVertical(block) ? (x, pos) : (pos, y);
+            var a = Grip(x, y);
+            var b = Grip(to.Item1, to.Item2);
+            lines.Add($"{frame++} down {a.x} {a.y}");
+            for (int s = 1; s <= 4; s++) lines.Add($"{frame++} move {a.x + (b.x - a.x) * s / 4} {a.y + (b.y - a.y) * s / 4}");
+            lines.Add($"{frame++} up {b.x} {b.y}");
+            frame += 30;
+            cells[block] = to;
+        }
         var script = Path.Combine(dir, "box.txt");
         File.WriteAllLines(script, lines);
 

@@ -11,7 +11,7 @@ namespace RoomGen.Rooms;
 public static class PuzzleBoxRoom
 {
     /// <summary>The board the lid holds: always this level text and line.</summary>
-    public const int File = 0, Line = 1;
+    public const int File = 1, Line = 16;
     public const string View = "PuzzleBoxView", Cam = View + "/PuzzleBoxCam", Game = View + "/BoxPuzzle";
     public const string TokenPath = "PuzzleBoxOpen/Tok04";
 
