@@ -9,6 +9,8 @@ namespace Window.Tests;
 /// Draws through the Raylib backend in a real window and reads the pixels back. Everything runs in
 /// one test: the GL context belongs to the thread that opened the window, and Raylib has one window per process.
 /// </summary>
+// Alone on the display: windows of other tests opening and closing over it would report its picture lost.
+[Collection(DisplayAlone.Name)]
 public class BackendDrawTests
 {
     static readonly Engine.Color Red = new(1, 0, 0), Green = new(0, 1, 0), Blue = new(0, 0, 1), White = new(1, 1, 1), Black = new(0, 0, 0);
@@ -245,4 +247,11 @@ public class BackendDrawTests
         }
         finally { Directory.Delete(dir, true); }
     }
+}
+
+/// <summary>Tests that need the display to themselves: no other test's window comes and goes while they run.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class DisplayAlone
+{
+    public const string Name = "display alone";
 }

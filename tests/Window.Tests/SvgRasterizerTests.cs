@@ -115,7 +115,8 @@ public class SvgReferenceTests
                     await s.WriteAsync("HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"u8.ToArray());
                 }
             }
-            catch (Exception e) when (e is ObjectDisposedException or System.Net.Sockets.SocketException or IOException) { }
+            // Stopping the listener before the first accept began reports it as not listening.
+            catch (Exception e) when (e is ObjectDisposedException or System.Net.Sockets.SocketException or IOException or InvalidOperationException) { }
         });
         try
         {
