@@ -8,14 +8,12 @@ public class RewardPasAPas : Behaviour
 
     public void RewardedAds()
     {
-        var ads = ShopServices.Ads;
-        if (ads == null) return;
-        ads.ShowRewardedVideo(_done ??= CompleteMethod);
+        ShopServices.ShowRewarded(_done ??= CompleteMethod);
     }
 
     public void CompleteMethod(bool completed, string advertiser)
     {
-        Log.Info("Closed rewarded from: " + advertiser + " -> Completed " + (completed ? "True" : "False"));
+        ShopServices.LogClosed(completed, advertiser);
         if (completed) ExternalLinks.Open(Const.documentUrl);
     }
 }

@@ -14,9 +14,7 @@ public class RewardedTockn : Behaviour
 
     public void RewardedAds()
     {
-        var ads = ShopServices.Ads;
-        if (ads == null) return;
-        ads.ShowRewardedVideo(_done ??= CompleteMethod);
+        ShopServices.ShowRewarded(_done ??= CompleteMethod);
     }
 
     /// <summary>
@@ -25,7 +23,7 @@ public class RewardedTockn : Behaviour
     /// </summary>
     public void CompleteMethod(bool completed, string advertiser)
     {
-        Log.Info("Closed rewarded from: " + advertiser + " -> Completed " + (completed ? "True" : "False"));
+        ShopServices.LogClosed(completed, advertiser);
         if (!completed) return;
         int count = ShopServices.Credit(1);
         if (ShopServices.CanSchedule(this) && GameObject.Alive(TockenAnim))

@@ -1,3 +1,4 @@
+using System;
 using Engine;
 using Engine.UI;
 
@@ -36,6 +37,13 @@ internal static class ShopServices
             return s;
         }
     }
+
+    /// <summary>Asks for a rewarded video, <paramref name="done"/> told once it closes; nothing without an advertising service.</summary>
+    public static void ShowRewarded(Action<bool, string> done) => Ads?.ShowRewardedVideo(done);
+
+    /// <summary>The line every rewarded video logs when it closes.</summary>
+    public static void LogClosed(bool completed, string advertiser) =>
+        Log.Info("Closed rewarded from: " + advertiser + " -> Completed " + (completed ? "True" : "False"));
 
     /// <summary>Adds tokens to the wallet and returns the new count; a huge value stops at the largest count.</summary>
     public static int Credit(int value)
