@@ -19,8 +19,18 @@ public static class MoveHintPanel
             Image(Art + "btn_hint", preserve: true),
             Ui.Button(canvas + "/" + Name, nameof(global::MoveHintPanel.open)));
 
-    /// <summary>The panel over a canvas at <paramref name="canvas"/>; it asks the selector at <paramref name="hub"/>, or the game at <paramref name="game"/>.</summary>
-    public static Node Panel(string canvas, string? hub, string? game)
+    /// <summary>
+    /// The hint button of a puzzle in a close-up: left of the bag at the bottom right, below the close-up, clear of the
+    /// HUD's buttons. It shows only while the close-up is open.
+    /// </summary>
+    public static Node CloseUpButton(string canvas) =>
+        Obj("btnMoveHint", R((1, 1), (1, 1), (0.5f, 0.5f), (-220, -84), (88, 88)),
+            Image(Art + "btn_hint", preserve: true, enabled: false),
+            Ui.Button(canvas + "/" + Name, nameof(global::MoveHintPanel.open)),
+            new Comp<MoveHintLamp>().Ref(x => x.panel, canvas + "/" + Name));
+
+    /// <summary>The panel over a canvas at <paramref name="canvas"/>; it asks the selector at <paramref name="hub"/>, or the game at <paramref name="game"/> (only while the close-up at <paramref name="closeUp"/> is open).</summary>
+    public static Node Panel(string canvas, string? hub, string? game, string? closeUp = null)
     {
         var p = canvas + "/" + Name;
         var c = new Comp<global::MoveHintPanel>()
@@ -29,6 +39,7 @@ public static class MoveHintPanel
             .Ref(x => x.line, p + "/bg/line");
         if (hub != null) c.Ref(x => x.hub, hub);
         if (game != null) c.Ref(x => x.game, game);
+        if (closeUp != null) c.Ref(x => x.closeUp, closeUp);
         Node Answer(string name, float x, float w, string key) =>
             Plate(name, At((0.5f, 1), (x, -58), (w, 70)), Call(p, nameof(global::MoveHintPanel.OnClick), Arg.Object(p + "/bg/" + name)), size: 24, key: key);
         // The dim backdrop takes the taps that miss the card, so none reaches the board.

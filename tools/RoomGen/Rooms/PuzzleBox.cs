@@ -14,6 +14,8 @@ public static class PuzzleBoxRoom
     public const int File = 1, Line = 16;
     public const string View = "PuzzleBoxView", Cam = View + "/PuzzleBoxCam", Game = View + "/BoxPuzzle";
     public const string TokenPath = "PuzzleBoxOpen/Tok04";
+    /// <summary>The canvas of the close-up's next-move hint.</summary>
+    public const string HintCanvas = "BoxHintUI";
 
     public static IEnumerable<Node> Objects(Func<double, double, Pt> room) =>
     [
@@ -45,8 +47,17 @@ public static class PuzzleBoxRoom
                 // The tray centres on its parent; the blocks are built under it, so it holds no children of its own.
                 Obj("BoxPuzzle", P(0, 0),
                     Sprite(RoomGen.MiniGames.BlockOutGame.Frame, 0),
+                    new Comp<BlockOutNextMove>(),
                     new Comp<blockout>().Set(x => x.dealOnStart, true).Set(x => x.fixedFile, File).Set(x => x.fixedLevel, Line),
                     Play.Steps(("win", new Step().State("puzzleBoxOpen", 1).Sfx("unlock").Text("txt_puzzlebox_open")
                         .Message(View, MessengReciever.MessageName, "puzzleBoxOpen"))))),
+
+        // The next-move hint for the lid's board, with its lamp while the close-up is open; the marks sit among the blocks.
+        Panels.MoveHintPanel.Highlight(HintCanvas + "/MoveCaption"),
+        Ui.Obj(HintCanvas, Ui.Full, new Comp<Canvas>().Set(x => x.sortingOrder, 15))
+            .Add(
+                Panels.MoveHintPanel.CloseUpButton(HintCanvas),
+                Panels.MoveHintPanel.Caption(),
+                Panels.MoveHintPanel.Panel(HintCanvas, null, Game, Cam)),
     ];
 }

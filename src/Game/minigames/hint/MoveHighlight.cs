@@ -180,7 +180,9 @@ public class MoveHighlight : Behaviour
         if (string.IsNullOrEmpty(text)) { if (caption.gameObject.activeSelf) caption.gameObject.SetActive(false); return; }
         var label = caption.transform.Find("Text")?.gameObject.GetComponent<Text>();
         if (label != null) label.text = Localization.Get(text);
-        var cam = Camera.main;
+        // The piece may be seen through a close-up rather than the main view.
+        var sub = Varnolt_RoomEscape.GameData.getInstance().currentSubCam;
+        var cam = sub != null && !sub.IsDestroyed && sub.enabled ? sub : Camera.main;
         var parent = caption.parent as RectTransform;
         if (cam != null && parent != null)
         {

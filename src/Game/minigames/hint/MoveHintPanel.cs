@@ -8,7 +8,7 @@ using Varnolt_RoomEscape;
 /// shown on the board by the highlight. A token is taken only when a move is shown, and once for a move: asked again
 /// before it is played, the same move shows for nothing. With no move to show, or too few tokens, a line says why
 /// and nothing is taken. The game asked is the one the selector shows, or the scene's
-/// own game where there is no selector.
+/// own game where there is no selector (while its close-up is open, for a game seen through one).
 /// </summary>
 public class MoveHintPanel : Behaviour
 {
@@ -18,6 +18,8 @@ public class MoveHintPanel : Behaviour
     public MinigameManager? hub;
     /// <summary>The game root of a scene of one game.</summary>
     public GameObject? game;
+    /// <summary>The close-up that shows <see cref="game"/>, when it is seen through one: the game is asked only while it is open.</summary>
+    public Engine.Rendering.Camera? closeUp;
     public MoveHighlight? highlight;
     public Text? tokens;
     /// <summary>Why no move was shown, or how to get tokens.</summary>
@@ -130,6 +132,7 @@ public class MoveHintPanel : Behaviour
         GameObject? root = game;
         if (hub != null && hub.cGame >= 0 && hub.cGame < hub.minigames.Length) root = hub.minigames[hub.cGame];
         if (root == null || root.IsDestroyed || !root.activeInHierarchy) return null;
+        if (closeUp != null && GameData.getInstance().currentSubCam != closeUp) return null;
         return root.GetComponent<INextMove>();
     }
 

@@ -81,6 +81,8 @@ namespace Varnolt_RoomEscape
         /// </summary>
         public void Back()
         {
+            // A puzzle's hint panel goes first.
+            if (MoveHintPanel.CloseShown()) return;
             var pause = panelPause != null ? panelPause.GetComponent<PanelPause>() : null;
             var slots = pause?.panelSaveLoad != null ? pause.panelSaveLoad.GetComponent<PanelSaveLoad>() : null;
             var confirm = slots?.panelConfrim;
