@@ -54,7 +54,9 @@ public static class PuzzleBoxRoom
 
         // The next-move hint for the lid's board, with its lamp while the close-up is open; the marks sit among the blocks.
         Panels.MoveHintPanel.Highlight(HintCanvas + "/MoveCaption"),
-        Ui.Obj(HintCanvas, Ui.Full, new Comp<Canvas>().Set(x => x.sortingOrder, 15))
+        // Under the HUD's canvas, so its texts, pause menu and panels cover the lamp; the panel's lock keeps the HUD's
+        // buttons still while it is open.
+        Ui.Obj(HintCanvas, Ui.Full, new Comp<Canvas>().Set(x => x.sortingOrder, 5))
             .Add(
                 Panels.MoveHintPanel.CloseUpButton(HintCanvas),
                 Panels.MoveHintPanel.Caption(),
