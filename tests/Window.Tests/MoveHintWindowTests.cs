@@ -27,35 +27,17 @@ public sealed class MoveHintWindowTests
 
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         Assert.DoesNotContain("[error]", r.StdOut + r.StdErr);
-        var a = Load(before);
-        var b = Load(panel);
-        var c = Load(shown);
+        var a = ScreenshotCheck.Load(before);
+        var b = ScreenshotCheck.Load(panel);
+        var c = ScreenshotCheck.Load(shown);
         // The card stands over the lock, light parchment where the dark lock was.
-        double card = Difference(a, b, CardX, CardY, CardW, CardH);
+        double card = ScreenshotCheck.Difference(a, b, CardX, CardY, CardW, CardH);
         Assert.True(card > 25, $"no panel over the lock (mean difference {card:F1})");
         Assert.True(Brightness(b, CardX + 40, CardY + 120, CardW - 80, 60) > 180, "the panel's card is not the light parchment");
         // Bought: the panel is gone and the first dial wears the ring and the caption.
-        Assert.True(Difference(a, c, CardX + 200, CardY + 250, 200, 60) < 8, "the panel did not close after the move was shown");
-        double ring = Difference(a, c, DialX, DialY, DialW, DialH);
+        Assert.True(ScreenshotCheck.Difference(a, c, CardX + 200, CardY + 250, 200, 60) < 8, "the panel did not close after the move was shown");
+        double ring = ScreenshotCheck.Difference(a, c, DialX, DialY, DialW, DialH);
         Assert.True(ring > 12, $"the first dial shows no highlight (mean difference {ring:F1})");
-    }
-
-    static ImageResult Load(string path)
-    {
-        Assert.True(File.Exists(path), $"no picture {path}");
-        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-    }
-
-    static double Difference(ImageResult a, ImageResult b, int x0, int y0, int w, int h)
-    {
-        long sum = 0;
-        for (int y = y0; y < y0 + h; y++)
-            for (int x = x0; x < x0 + w; x++)
-            {
-                int i = (y * a.Width + x) * 3;
-                for (int k = 0; k < 3; k++) sum += Math.Abs(a.Data[i + k] - b.Data[i + k]);
-            }
-        return sum / (double)(w * h * 3);
     }
 
     static double Brightness(ImageResult a, int x0, int y0, int w, int h)

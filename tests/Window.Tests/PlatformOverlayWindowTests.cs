@@ -10,21 +10,6 @@ public sealed class PlatformOverlayWindowTests
     // Design pixels: the shop icon, the first pack's price button, the question's Yes, the store's video button.
     const string Shop = "632 644", FirstPack = "320 447", Yes = "510 491", Video = "450 595";
 
-    static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-
-    static double MeanDifference(ImageResult a, ImageResult b, int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                for (int c = 0; c < 3; c++)
-                {
-                    int i = (y * a.Width + x) * 3 + c;
-                    sum += Math.Abs(a.Data[i] - b.Data[i]);
-                }
-        return sum / ((double)(x1 - x0) * (y1 - y0) * 3);
-    }
-
     [SkippableFact]
     public void A_pack_bought_through_the_question_and_a_video_watched_to_its_end_are_credited_and_an_early_close_is_not()
     {
@@ -59,16 +44,16 @@ public sealed class PlatformOverlayWindowTests
         Assert.Equal(3 + 5 + 1, prefs.GetInt("Token"));
         Assert.False(prefs.HasKey(LocalStoreKey));
 
-        var store = Load(Shot("store"));
+        var store = ScreenshotCheck.Load(Shot("store"));
         // The question covers the middle of the store; the video the whole screen, and it moves.
-        Assert.True(MeanDifference(store, Load(Shot("question")), 300, 180, 980, 540) > 20, "the store's question did not show");
-        var v1 = Load(Shot("video1"));
-        Assert.True(MeanDifference(store, v1, 200, 190, 1080, 500) > 20, "the video did not show over the store");
+        Assert.True(ScreenshotCheck.DifferenceBetween(store, ScreenshotCheck.Load(Shot("question")), 300, 180, 980, 540) > 20, "the store's question did not show");
+        var v1 = ScreenshotCheck.Load(Shot("video1"));
+        Assert.True(ScreenshotCheck.DifferenceBetween(store, v1, 200, 190, 1080, 500) > 20, "the video did not show over the store");
         Assert.True(ScreenshotCheck.DistinctColours(v1.Data) > 200, "the video looks blank");
-        Assert.True(MeanDifference(v1, Load(Shot("video2")), 260, 130, 1020, 558) > 0.05, "nothing moves in the video");
+        Assert.True(ScreenshotCheck.DifferenceBetween(v1, ScreenshotCheck.Load(Shot("video2")), 260, 130, 1020, 558) > 0.05, "nothing moves in the video");
         // Escape closed the video and nothing under it: the store is still open, as it is after the whole video.
-        Assert.True(MeanDifference(store, Load(Shot("closed")), 200, 190, 1080, 500) < 5, "the store is not back after Escape");
-        Assert.True(MeanDifference(store, Load(Shot("watched")), 200, 190, 1080, 500) < 5, "the store is not back after the video");
+        Assert.True(ScreenshotCheck.DifferenceBetween(store, ScreenshotCheck.Load(Shot("closed")), 200, 190, 1080, 500) < 5, "the store is not back after Escape");
+        Assert.True(ScreenshotCheck.DifferenceBetween(store, ScreenshotCheck.Load(Shot("watched")), 200, 190, 1080, 500) < 5, "the store is not back after the video");
     }
 
     /// <summary>

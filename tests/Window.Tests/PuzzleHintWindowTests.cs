@@ -37,9 +37,9 @@ public sealed class PuzzleHintWindowTests
 
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         Assert.DoesNotContain("[error]", r.StdOut + r.StdErr);
-        var a = Load(before);
-        var c = Load(shown);
-        double ring = Difference(a, c, BoardX, BoardY, BoardW, BoardH);
+        var a = ScreenshotCheck.Load(before);
+        var c = ScreenshotCheck.Load(shown);
+        double ring = ScreenshotCheck.Difference(a, c, BoardX, BoardY, BoardW, BoardH);
         Assert.True(ring > 0.5, $"the board shows no highlight (mean difference {ring:F2})");
         // The ring and its arrow are small beside the board: the panel's card over it would change far more.
         Assert.True(ring < 15, $"the panel still stands over the board (mean difference {ring:F2})");
@@ -53,23 +53,5 @@ public sealed class PuzzleHintWindowTests
         // A header line of its own comes before the values.
         using var doc = JsonDocument.Parse(text[text.IndexOf('\n')..]);
         return doc.RootElement.GetProperty("int").GetProperty("Token").GetInt32();
-    }
-
-    static ImageResult Load(string path)
-    {
-        Assert.True(File.Exists(path), $"no picture {path}");
-        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-    }
-
-    static double Difference(ImageResult a, ImageResult b, int x0, int y0, int w, int h)
-    {
-        long sum = 0;
-        for (int y = y0; y < y0 + h; y++)
-            for (int x = x0; x < x0 + w; x++)
-            {
-                int i = (y * a.Width + x) * 3;
-                for (int k = 0; k < 3; k++) sum += Math.Abs(a.Data[i + k] - b.Data[i + k]);
-            }
-        return sum / (double)(w * h * 3);
     }
 }

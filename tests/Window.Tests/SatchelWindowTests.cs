@@ -29,29 +29,14 @@ public sealed class SatchelWindowTests
         var r = AppProcess.Run(["--data-dir", dir, "--scene", "showcase", "--frames", "120", "--replay", script, "--windowed", "1280x720"]);
 
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
-        var a = Load(closed);
-        var b = Load(open);
-        var c = Load(moved);
-        double shown = Difference(a, b, GridX, GridY, GridW, GridH);
+        var a = ScreenshotCheck.Load(closed);
+        var b = ScreenshotCheck.Load(open);
+        var c = ScreenshotCheck.Load(moved);
+        double shown = ScreenshotCheck.Difference(a, b, GridX, GridY, GridW, GridH);
         Assert.True(shown > 20, $"the satchel did not open over the scene (mean difference {shown:F1})");
-        double left = Difference(b, c, First.x - Cell / 2, First.y - Cell / 2, Cell, Cell);
-        double arrived = Difference(b, c, Ninth.x - Cell / 2, Ninth.y - Cell / 2, Cell, Cell);
+        double left = ScreenshotCheck.Difference(b, c, First.x - Cell / 2, First.y - Cell / 2, Cell, Cell);
+        double arrived = ScreenshotCheck.Difference(b, c, Ninth.x - Cell / 2, Ninth.y - Cell / 2, Cell, Cell);
         Assert.True(left > 4, $"the candles are still in the first cell (mean difference {left:F1})");
         Assert.True(arrived > 4, $"nothing arrived in the ninth cell (mean difference {arrived:F1})");
-    }
-
-    static ImageResult Load(string path) => ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
-
-    /// <summary>Mean difference per channel over a rectangle of two screenshots.</summary>
-    static double Difference(ImageResult a, ImageResult b, int x0, int y0, int w, int h)
-    {
-        long sum = 0;
-        for (int y = y0; y < y0 + h; y++)
-            for (int x = x0; x < x0 + w; x++)
-            {
-                int i = (y * a.Width + x) * 3;
-                for (int c = 0; c < 3; c++) sum += Math.Abs(a.Data[i + c] - b.Data[i + c]);
-            }
-        return sum / (double)(w * h * 3);
     }
 }

@@ -1,8 +1,34 @@
+using StbImageSharp;
+
 namespace Window.Tests;
 
 /// <summary>What a screenshot of the showcase must look like. Tune the numbers here as the showcase changes.</summary>
 internal static class ScreenshotCheck
 {
+    /// <summary>A screenshot as RGB bytes.</summary>
+    public static ImageResult Load(string path)
+    {
+        Assert.True(File.Exists(path), $"no picture {path}");
+        return ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue);
+    }
+
+    /// <summary>Mean difference per channel of two screenshots over the rectangle at (x0, y0), w by h.</summary>
+    public static double Difference(ImageResult a, ImageResult b, int x0, int y0, int w, int h)
+    {
+        long sum = 0;
+        for (int y = y0; y < y0 + h; y++)
+            for (int x = x0; x < x0 + w; x++)
+            {
+                int i = (y * a.Width + x) * 3;
+                for (int c = 0; c < 3; c++) sum += Math.Abs(a.Data[i + c] - b.Data[i + c]);
+            }
+        return sum / (double)(w * h * 3);
+    }
+
+    /// <summary>The same over the rectangle from (x0, y0) to (x1, y1), the far corner left out.</summary>
+    public static double DifferenceBetween(ImageResult a, ImageResult b, int x0, int y0, int x1, int y1) =>
+        Difference(a, b, x0, y0, x1 - x0, y1 - y0);
+
     /// <summary>The showcase's background band, #1b1f3b.</summary>
     static readonly (int r, int g, int b) Background = (0x1b, 0x1f, 0x3b);
     const int BackgroundTolerance = 24;

@@ -8,19 +8,6 @@ public sealed class ShopWindowTests
     // The shop icon is the sixth round icon of the bottom row, counted from the right.
     const int IconX = 632, IconY = 644;
 
-    static double MeanDifference(ImageResult a, ImageResult b, int x0, int y0, int x1, int y1)
-    {
-        double sum = 0;
-        for (int y = y0; y < y1; y++)
-            for (int x = x0; x < x1; x++)
-                for (int c = 0; c < 3; c++)
-                {
-                    int i = (y * a.Width + x) * 3 + c;
-                    sum += Math.Abs(a.Data[i] - b.Data[i]);
-                }
-        return sum / ((double)(x1 - x0) * (y1 - y0) * 3);
-    }
-
     [SkippableFact]
     public void A_pack_bought_in_the_store_and_confirmed_in_the_demo_question_adds_its_tokens()
     {
@@ -41,10 +28,10 @@ public sealed class ShopWindowTests
 
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         Assert.DoesNotContain("[error]", r.StdOut + r.StdErr);
-        var a = ImageResult.FromMemory(File.ReadAllBytes(question), ColorComponents.RedGreenBlue);
-        var b = ImageResult.FromMemory(File.ReadAllBytes(bought), ColorComponents.RedGreenBlue);
+        var a = ScreenshotCheck.Load(question);
+        var b = ScreenshotCheck.Load(bought);
         // The question stands over the middle of the store and is gone once answered.
-        double answered = MeanDifference(a, b, 300, 170, 980, 540);
+        double answered = ScreenshotCheck.DifferenceBetween(a, b, 300, 170, 980, 540);
         Assert.True(answered > 15, $"the store's question did not show or did not close (mean difference {answered:F1})");
         var prefs = new Engine.Storage.PreferenceStore(Path.Combine(dir, "config", Engine.Storage.AppFolders.PrefsFileName));
         Assert.Equal(3 + 5, prefs.GetInt("Token", -1));
@@ -70,13 +57,13 @@ public sealed class ShopWindowTests
         Assert.True(r.ExitCode == 0, $"exit code {r.ExitCode}\n{r.StdOut}\n{r.StdErr}");
         Assert.DoesNotContain("[error]", r.StdOut + r.StdErr);
         Assert.Contains("PrintOnEnable: script was enabled", r.StdOut);
-        var a = ImageResult.FromMemory(File.ReadAllBytes(before), ColorComponents.RedGreenBlue);
-        var b = ImageResult.FromMemory(File.ReadAllBytes(open), ColorComponents.RedGreenBlue);
-        var c = ImageResult.FromMemory(File.ReadAllBytes(closed), ColorComponents.RedGreenBlue);
+        var a = ScreenshotCheck.Load(before);
+        var b = ScreenshotCheck.Load(open);
+        var c = ScreenshotCheck.Load(closed);
         Assert.True(ScreenshotCheck.DistinctColours(b.Data) > 200, "the store looks blank");
         // The three pack cards cover the middle of the screen while the store is open, and are gone after Escape.
-        double opened = MeanDifference(a, b, 200, 190, 1080, 500);
-        double after = MeanDifference(a, c, 200, 190, 1080, 500);
+        double opened = ScreenshotCheck.DifferenceBetween(a, b, 200, 190, 1080, 500);
+        double after = ScreenshotCheck.DifferenceBetween(a, c, 200, 190, 1080, 500);
         Assert.True(opened > 20, $"the store did not show over the title (mean difference {opened:F1})");
         Assert.True(after < 5, $"the store did not close with Escape (mean difference {after:F1})");
     }
